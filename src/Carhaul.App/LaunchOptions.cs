@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Carhaul.App;
+
+/// <summary>The command line: options for automation and benchmarks; none is needed to play.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? LogFile { get; init; }
+
+    public const string Usage =
+        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--log FILE]";
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value");
+                return args[++i];
+            }
+            int NextInt(int min)
+            {
+                var name = args[i];
+                var text = Next();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new ArgumentException($"{name} needs a whole number of at least {min}, not \"{text}\"");
+                return n;
+            }
+            try
+            {
+                switch (args[i])
+                {
+                    case "--scene": o = o with { Scene = Next() }; break;
+                    case "--level": o = o with { Level = NextInt(1) }; break;
+                    case "--frames": o = o with { Frames = NextInt(1) }; break;
+                    case "--screenshot": o = o with { Screenshot = Next() }; break;
+                    case "--data-dir": o = o with { DataDir = Next() }; break;
+                    case "--headless": o = o with { Headless = true }; break;
+                    case "--log": o = o with { LogFile = Next() }; break;
+                    case "--help" or "-h": error = Usage; return null;
+                    default: throw new ArgumentException($"unknown option \"{args[i]}\"");
+                }
+            }
+            catch (ArgumentException e)
+            {
+                error = e.Message + "\n" + Usage;
+                return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Carhaul.Engine.Content;
+
+/// <summary>
+/// Marks a non-public field (or a property) that content files may set and that copies of an object carry over.
+/// Public instance fields count without it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class ContentFieldAttribute : Attribute { }
+
+/// <summary>Keeps a public field out of content and out of copies (run-time state).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotContentAttribute : Attribute { }
