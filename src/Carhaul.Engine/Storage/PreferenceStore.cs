@@ -1,0 +1,182 @@
+using System.Globalization;
+using Carhaul.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Carhaul.Engine.Storage;
+
+/// <summary>
+/// Saved settings and progress: typed key/value pairs kept in one SQLite file.
+/// Reads come from a memory cache (cheap enough for every frame); each write goes to the cache and is
+/// committed to the file at once, so a value set just before the game is killed is still there next time.
+/// Nothing here throws: failures are logged and the store carries on in memory.
+/// </summary>
+/// <remarks>
+/// Reading a key under another kind than it was stored with:
+/// an int read as a float is the nearest float; a float read as an int is truncated toward zero
+/// (the default when it is NaN, infinite or outside the int range); text read as an int or a float is parsed
+/// with the invariant culture (the default when it does not parse as that kind); an int or a float read as
+/// text is its invariant, round-trippable form.
+/// Keys are compared ordinally; an empty or null key is refused with an error line.
+/// </remarks>
+public sealed partial class PreferenceStore : IDisposable
+{
+    enum Kind { Int, Float, Text }
+
+    readonly record struct Entry(Kind Kind, int Int, float Float, string? Text)
+    {
+        // Bitwise for floats: -0 and NaN must count as values of their own when deciding to skip a write.
+        public bool SameAs(Entry other) =>
+            Kind == other.Kind && Int == other.Int
+            && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
+            && string.Equals(Text, other.Text, StringComparison.Ordinal);
+    }
+
+    // Analytics and other start-up work may touch preferences off the main thread.
+    readonly object gate = new();
+    readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
+    bool closedReported;
+
+    /// <summary>The database file, or null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>False when changes are kept in memory only (no file, a file that could not be opened, or after Dispose).</summary>
+    public bool IsPersistent { get { lock (gate) return database is not null; } }
+
+    PreferenceStore(string? filePath, Database? database, Dictionary<string, Entry>? loaded)
+    {
+        FilePath = filePath;
+        this.database = database;
+        if (loaded is not null) cache = loaded;
+    }
+
+    /// <summary>A store that keeps its values for this run only.</summary>
+    public static PreferenceStore CreateInMemory() => new(null, null, null);
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!TryGet(key, nameof(GetInt), out var entry)) return defaultValue;
+        return entry.Kind switch
+        {
+            Kind.Int => entry.Int,
+            Kind.Float => TruncateToInt(entry.Float, defaultValue),
+            _ => int.TryParse(entry.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : defaultValue,
+        };
+    }
+
+    public float GetFloat(string key, float defaultValue = 0)
+    {
+        if (!TryGet(key, nameof(GetFloat), out var entry)) return defaultValue;
+        return entry.Kind switch
+        {
+            Kind.Float => entry.Float,
+            Kind.Int => entry.Int,
+            _ => float.TryParse(entry.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : defaultValue,
+        };
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!TryGet(key, nameof(GetString), out var entry)) return defaultValue;
+        return entry.Kind switch
+        {
+            Kind.Text => entry.Text ?? defaultValue,
+            Kind.Int => entry.Int.ToString(CultureInfo.InvariantCulture),
+            _ => entry.Float.ToString(CultureInfo.InvariantCulture),
+        };
+    }
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null), nameof(SetInt));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null), nameof(SetFloat));
+
+    public void SetString(string key, string value)
+    {
+        if (value is null)
+        {
+            Log.Error($"Preferences: {nameof(SetString)}(\"{key}\") with a null value was refused.");
+            return;
+        }
+        Set(key, new Entry(Kind.Text, 0, 0, value), nameof(SetString));
+    }
+
+    public bool HasKey(string key) => TryGet(key, nameof(HasKey), out _);
+
+    public void DeleteKey(string key)
+    {
+        if (!IsUsableKey(key, nameof(DeleteKey))) return;
+        lock (gate)
+        {
+            if (!cache.Remove(key)) return;
+            if (Writable(key)) Report(database!.TryDelete(key), key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            cache.Clear();
+            if (Writable("(all keys)")) Report(database!.TryDeleteAll(), "(all keys)");
+        }
+    }
+
+    /// <summary>Kept for callers that ask for a flush: every write is already committed when its Set returns.</summary>
+    public void Save() { }
+
+    /// <summary>Closes the file. The store keeps answering from memory afterwards, but no longer saves.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            database?.Dispose();
+            database = null;
+        }
+    }
+
+    bool TryGet(string key, string operation, out Entry entry)
+    {
+        entry = default;
+        if (!IsUsableKey(key, operation)) return false;
+        lock (gate) return cache.TryGetValue(key, out entry);
+    }
+
+    void Set(string key, Entry entry, string operation)
+    {
+        if (!IsUsableKey(key, operation)) return;
+        lock (gate)
+        {
+            // Games set the same value every frame; only a change costs a commit.
+            if (cache.TryGetValue(key, out var old) && old.SameAs(entry)) return;
+            cache[key] = entry;
+            if (Writable(key)) Report(database!.TryWrite(key, entry), key);
+        }
+    }
+
+    // Called under the gate.
+    bool Writable(string key)
+    {
+        if (database is not null) return true;
+        if (FilePath is not null && !closedReported)
+        {
+            closedReported = true;
+            Log.Error($"Preferences file \"{FilePath}\" is not open; \"{key}\" and later changes are kept in memory only.");
+        }
+        return false;
+    }
+
+    void Report(SqliteException? failure, string key)
+    {
+        if (failure is not null)
+            Log.Error($"Preferences file \"{FilePath}\": could not save \"{key}\" ({failure.Message}); the value is kept in memory only.");
+    }
+
+    static bool IsUsableKey(string key, string operation)
+    {
+        if (!string.IsNullOrEmpty(key)) return true;
+        Log.Error($"Preferences: {operation} with {(key is null ? "a null" : "an empty")} key was refused.");
+        return false;
+    }
+
+    static int TruncateToInt(float value, int defaultValue) =>
+        value >= int.MinValue && value < 2147483648f ? (int)value : defaultValue;  // NaN fails both tests
+}
