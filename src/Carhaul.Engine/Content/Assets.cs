@@ -71,19 +71,20 @@ public static class Assets
 
     public static T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
 
-    public static object? Load(Type type, string path)
+    /// <summary>Loads by type; <paramref name="logMissing"/> false when the caller reports a miss itself.</summary>
+    public static object? Load(Type type, string path, bool logMissing = true)
     {
-        if (typeof(SceneObject).IsAssignableFrom(type)) return LoadTemplate(path);
+        if (typeof(SceneObject).IsAssignableFrom(type)) return LoadTemplate(path, logMissing);
         var key = (type, path);
         if (cache.TryGetValue(key, out var cached)) return cached;
         object? result = null;
         try
         {
-            if (typeof(DataAsset).IsAssignableFrom(type)) result = LoadDataAsset(type, path);
+            if (typeof(DataAsset).IsAssignableFrom(type)) result = LoadDataAsset(type, path, logMissing);
             else if (LoaderFor(type) is { } loader)
             {
                 var file = FindFile(path, loader.extensions);
-                if (file is null) Log.Error($"No {type.Name} resource \"{path}\".");
+                if (file is null) { if (logMissing) Log.Error($"No {type.Name} resource \"{path}\"."); }
                 else result = loader.load(file, path);
             }
             else Log.Error($"No loader for {type.Name} (resource \"{path}\").");
@@ -106,7 +107,7 @@ public static class Assets
     }
 
     /// <summary>A template (an object tree to copy); it never runs itself. Null, logged, when missing.</summary>
-    public static SceneObject? LoadTemplate(string path)
+    public static SceneObject? LoadTemplate(string path, bool logMissing = true)
     {
         var key = (typeof(SceneObject), path);
         if (cache.TryGetValue(key, out var cached)) return cached as SceneObject;
@@ -119,7 +120,7 @@ public static class Assets
         {
             var file = FindFile(path, [".json"]);
             SceneObject? result = null;
-            if (file is null) Log.Error($"No template \"{path}\".");
+            if (file is null) { if (logMissing) Log.Error($"No template \"{path}\"."); }
             else if (ReadDocument(file) is { } doc)
             {
                 using (doc)
@@ -140,10 +141,10 @@ public static class Assets
         finally { loadingTemplates.Remove(path); }
     }
 
-    static object? LoadDataAsset(Type type, string path)
+    static object? LoadDataAsset(Type type, string path, bool logMissing)
     {
         var file = FindFile(path, [".json"]);
-        if (file is null) { Log.Error($"No data asset \"{path}\"."); return null; }
+        if (file is null) { if (logMissing) Log.Error($"No data asset \"{path}\"."); return null; }
         using var doc = ReadDocument(file);
         if (doc is null) return null;
         var json = doc.RootElement;

@@ -70,7 +70,7 @@ public sealed class ContentReader
         if (json.TryGetProperty("template", out var templateJson))
         {
             var templatePath = templateJson.ValueKind == JsonValueKind.String ? templateJson.GetString()! : "";
-            var template = templatePath.Length > 0 ? Assets.LoadTemplate(templatePath) : null;
+            var template = templatePath.Length > 0 ? Assets.LoadTemplate(templatePath, logMissing: false) : null;
             if (template is null) { Problem(path + ".template", $"no template \"{templatePath}\""); return; }
             obj = Cloner.CloneDetached(template);
         }
@@ -426,7 +426,7 @@ public sealed class ContentReader
         SceneObject? obj;
         if (json.TryGetProperty("template", out var tp) && tp.ValueKind == JsonValueKind.String)
         {
-            obj = Assets.LoadTemplate(tp.GetString()!);
+            obj = Assets.LoadTemplate(tp.GetString()!, logMissing: false);
             if (obj is null) return Fail(path, $"no template \"{tp.GetString()}\"", json);
         }
         else if (json.TryGetProperty("ref", out var rp) && rp.ValueKind == JsonValueKind.String)
@@ -488,7 +488,7 @@ public sealed class ContentReader
         };
         if (assetPath is null) return true;
         if (assetPath.Length == 0) return Fail(path, "expected a resource path", json);
-        var asset = Assets.Load(type, assetPath);
+        var asset = Assets.Load(type, assetPath, logMissing: false);
         if (asset is null) return Fail(path, $"no {type.Name} at \"{assetPath}\"", json);
         value = asset;
         return true;

@@ -1,0 +1,97 @@
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Tests.Core;
+
+namespace Carhaul.Engine.Tests.Content;
+
+public sealed class SceneLoadingTests : EngineTestBase
+{
+    static TempContent TwoScenes() => new([
+        ("build.json", """{ "scenes": ["First", "Second"] }"""),
+        ("Scenes/First.json", """{ "objects": [ { "name": "One", "components": [ { "type": "Probe" } ] } ] }"""),
+        ("Scenes/Second.json", """{ "objects": [ { "name": "Two", "components": [ { "type": "Probe" } ] } ] }"""),
+    ]);
+
+    [Fact]
+    public void BackgroundLoadsHoldAtNinetyPercentUntilActivationIsAllowed()
+    {
+        using var content = TwoScenes();
+        Scenes.LoadBuildList();
+        Scenes.Load(0);
+        Assert.Equal("First", Scenes.ActiveName);
+
+        var op = Scenes.LoadInBackground(1);
+        op.AllowActivation = false;
+        bool completed = false;
+        op.Completed += _ => completed = true;
+        for (int i = 0; i < 200 && op.Progress < 0.9f; i++) { Thread.Sleep(1); Frames(1); }
+        Frames(20);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("First", Scenes.ActiveName);
+
+        op.AllowActivation = true;
+        Frames(1);
+        Assert.True(op.IsDone);
+        Assert.True(completed);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Second", Scenes.ActiveName);
+        Assert.Equal(1, Scenes.Active!.BuildIndex);
+        Assert.Null(SceneObject.Find("One"));
+        Assert.NotNull(SceneObject.Find("Two"));
+    }
+
+    [Fact]
+    public void AdditiveLoadsKeepTheLoadedScenes()
+    {
+        using var content = TwoScenes();
+        Scenes.LoadBuildList();
+        Scenes.Load("First");
+        var op = Scenes.LoadInBackground("Second", additive: true);
+        for (int i = 0; i < 200 && !op.IsDone; i++) { Thread.Sleep(1); Frames(1); }
+        Assert.True(op.IsDone);
+        Assert.Equal("First", Scenes.ActiveName);
+        Assert.NotNull(SceneObject.Find("One"));
+        Assert.NotNull(SceneObject.Find("Two"));
+    }
+
+    [Fact]
+    public void ALoadAskedForDuringAFrameHappensAtItsEnd()
+    {
+        using var content = TwoScenes();
+        Scenes.Load("First");
+        var loader = new SceneObject("Loader");
+        loader.KeepAcrossLoads();
+        loader.Add<LoadsOnUpdate>();
+        Frames(1);
+        Assert.Equal("Second", Scenes.ActiveName);
+        Assert.True(loader.IsAlive());
+    }
+
+    [Fact]
+    public void UnknownScenesFailWithoutChangingAnything()
+    {
+        using var content = TwoScenes();
+        Scenes.LoadBuildList();
+        Scenes.Load("First");
+        var op = Scenes.LoadInBackground("Nowhere");
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        var byIndex = Scenes.LoadInBackground(9);
+        Assert.True(byIndex.Failed);
+        Frames(2);
+        Assert.Equal("First", Scenes.ActiveName);
+        Assert.Equal(2, Errors.Count);
+    }
+
+    public sealed class LoadsOnUpdate : Behaviour
+    {
+        protected internal override void OnUpdate()
+        {
+            if (Scenes.ActiveName == "First")
+            {
+                Scenes.Load("Second");
+                Assert.Equal("First", Scenes.ActiveName);
+            }
+        }
+    }
+}
