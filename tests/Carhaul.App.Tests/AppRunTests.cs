@@ -1,0 +1,96 @@
+using Xunit.Abstractions;
+
+namespace Carhaul.App.Tests;
+
+/// <summary>The real program, started the way a player or a script starts it.</summary>
+public class AppRunTests(ITestOutputHelper output)
+{
+    static readonly TimeSpan Generous = TimeSpan.FromMinutes(3);
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_logs_no_error()
+    {
+        using var scratch = new ScratchFolder();
+        var log = scratch.File("log.txt");
+        var run = Start(["--headless", "--frames", "200", "--data-dir", scratch.File("data"), "--log", log]);
+
+        Assert.False(run.TimedOut, "The headless run did not finish in time.");
+        Assert.Equal(0, run.ExitCode);
+        var lines = File.ReadAllLines(log);
+        Assert.Contains(lines, l => l.Contains("Ran 200 headless frames"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(scratch.File("data")), "The data folder was not made.");
+    }
+
+    [Fact]
+    public void Without_a_log_option_the_log_goes_into_the_data_folder()
+    {
+        using var scratch = new ScratchFolder();
+        var run = Start(["--headless", "--frames", "3", "--data-dir", scratch.Path]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Ran 3 headless frames", File.ReadAllText(scratch.File("carhaul.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--no-such-option")]
+    public void A_bad_command_line_exits_with_2_and_the_usage(params string[] arguments)
+    {
+        var run = Start(arguments);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage:", run.Output);
+    }
+
+    // Opening a window with no display kills the process outright, so the program must check first.
+    [Fact]
+    public void Without_a_display_the_windowed_run_refuses_cleanly()
+    {
+        using var scratch = new ScratchFolder();
+        var log = scratch.File("log.txt");
+        var run = Start(["--frames", "5", "--data-dir", scratch.Path, "--log", log],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(File.ReadAllLines(log), l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("No display"));
+    }
+
+    [DisplayFact]
+    public void A_window_run_writes_a_screenshot_that_shows_a_scene()
+    {
+        using var scratch = new ScratchFolder();
+        var shot = scratch.File("shot.png");
+        var log = scratch.File("log.txt");
+        var run = Start(["--frames", "240", "--screenshot", shot, "--data-dir", scratch.File("data"), "--log", log]);
+
+        Assert.False(run.TimedOut, "The window run did not finish in time.");
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        Assert.True(File.Exists(shot), "No screenshot was written.");
+
+        var image = PngImage.Read(shot);
+        Assert.True(image.Width >= 320 && image.Height >= 200, $"The screenshot is only {image.Width}x{image.Height}.");
+        var counts = new Dictionary<uint, int>();
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image.PixelAt(x, y);
+                counts[p] = counts.GetValueOrDefault(p) + 1;
+            }
+        int pixels = image.Width * image.Height;
+        int commonest = counts.Values.Max();
+        output.WriteLine($"{image.Width}x{image.Height}, {counts.Count} colours, the commonest on {100.0 * commonest / pixels:F1}% of the pixels");
+        // A cleared-only or black frame has one or two colours; even a flat, unlit scene with a few
+        // primitives and a line of text has more than a handful, and some of the frame is not background.
+        Assert.True(counts.Count >= 16, $"Only {counts.Count} distinct colours: the frame looks blank.");
+        Assert.True(commonest < pixels * 0.95, "One colour covers over 95% of the frame.");
+    }
+
+    AppProcess Start(string[] arguments, IDictionary<string, string?>? environment = null)
+    {
+        var run = AppProcess.Run(arguments, Generous, environment);
+        output.WriteLine($"carhaul {string.Join(' ', arguments)} -> exit {run.ExitCode}{(run.TimedOut ? " (timed out)" : "")}");
+        output.WriteLine(run.Output);
+        return run;
+    }
+}
