@@ -1,17 +1,48 @@
+using System.Diagnostics;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Rendering;
+using Carhaul.Engine.Runtime;
+using Carhaul.Engine.Scene;
 
 namespace Carhaul.App;
 
-/// <summary>The windowed main loop. (Placeholder until the renderer lands.)</summary>
+/// <summary>The windowed main loop: real frame times, drawing, and the automation options.</summary>
 public static class WindowedRun
 {
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable => GameWindow.DisplayAvailable;
 
     public static int Run(LaunchOptions options, string firstScene)
     {
-        Log.Error("The window is not built yet; use --headless.");
-        return 1;
+        RenderingAssets.Register();
+        // Automated runs (--frames) go as fast as they can; play holds 60 frames a second.
+        var settings = new WindowSettings { TargetFps = options.Frames is null ? 60 : 0 };
+        using var window = new GameWindow(settings);
+        if (!GameWindow.IsOpen) return 1;
+
+        Scenes.Load(firstScene);
+        int frames = 0;
+        bool focused = window.IsFocused, paused = window.IsMinimized;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!window.CloseRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frames == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+            frames++;
+
+            EngineLoop.BeginFrame(dt);
+            if (options.Screenshot is { } file && frames == options.Frames) window.SaveScreenshot(file);
+            try { window.Draw(); }
+            catch (Exception e) { Log.Exception(e, "Drawing"); }
+            EngineLoop.EndFrame();
+
+            if (window.IsFocused != focused) EngineLoop.NotifyAppFocus(focused = !focused);
+            if (window.IsMinimized != paused) EngineLoop.NotifyAppPause(paused = !paused);
+        }
+        if (options.Screenshot is not null && options.Frames is null)
+            Log.Warning("--screenshot is taken at the last of --frames N; no frame count was given.");
+        Log.Info($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s; active scene \"{Scenes.ActiveName}\".");
+        return 0;
     }
 }
