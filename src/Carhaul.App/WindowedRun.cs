@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Carhaul.Engine.Audio;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Runtime;
@@ -18,6 +19,7 @@ public static class WindowedRun
         var settings = new WindowSettings { TargetFps = options.Frames is null ? 60 : 0 };
         using var window = new GameWindow(settings);
         if (!GameWindow.IsOpen) return 1;
+        AudioSystem.Start();
 
         Scenes.Load(firstScene);
         int frames = 0;
@@ -43,6 +45,7 @@ public static class WindowedRun
         if (options.Screenshot is not null && options.Frames is null)
             Log.Warning("--screenshot is taken at the last of --frames N; no frame count was given.");
         Log.Info($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s; active scene \"{Scenes.ActiveName}\".");
+        AudioSystem.Stop();
         return 0;
     }
 }
