@@ -2,19 +2,11 @@ using System.Text.Json;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Scene;
 
-namespace Carhaul.Engine.Tests.Content;
+namespace Carhaul.Game.Tests;
 
 /// <summary>Every scene, template and data asset the game ships loads without a single content problem.</summary>
-public sealed class AllContentTests : EngineTestBase
+public sealed class AllContentTests : GameTestBase
 {
-    static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "content", "build.json")) && File.Exists(Path.Combine(dir.FullName, "Carhaul.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("content/ not found above the test folder");
-    }
-
     [Fact]
     public void EveryShippedFileLoadsCleanly()
     {
