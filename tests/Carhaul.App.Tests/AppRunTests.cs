@@ -61,7 +61,7 @@ public class AppRunTests(ITestOutputHelper output)
         using var scratch = new ScratchFolder();
         var shot = scratch.File("shot.png");
         var log = scratch.File("log.txt");
-        var run = Start(["--frames", "240", "--screenshot", shot, "--data-dir", scratch.File("data"), "--log", log]);
+        var run = Start(["--scene", "Demo", "--frames", "240", "--screenshot", shot, "--data-dir", scratch.File("data"), "--log", log]);
 
         Assert.False(run.TimedOut, "The window run did not finish in time.");
         Assert.Equal(0, run.ExitCode);
@@ -84,6 +84,23 @@ public class AppRunTests(ITestOutputHelper output)
         // primitives and a line of text has more than a handful, and some of the frame is not background.
         Assert.True(counts.Count >= 16, $"Only {counts.Count} distinct colours: the frame looks blank.");
         Assert.True(commonest < pixels * 0.95, "One colour covers over 95% of the frame.");
+    }
+
+    [DisplayFact]
+    public void A_plain_start_goes_from_the_splash_to_the_title()
+    {
+        using var scratch = new ScratchFolder();
+        var log = scratch.File("log.txt");
+        // The logos run on real time (about 3.6 s); frames are as fast as the machine allows.
+        var run = Start(["--frames", "2400", "--data-dir", scratch.File("data"), "--log", log]);
+
+        Assert.False(run.TimedOut, "The window run did not finish in time.");
+        Assert.Equal(0, run.ExitCode);
+        var lines = File.ReadAllLines(log);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        int splash = Array.FindIndex(lines, l => l.Contains("Scene \"Splash\" loaded"));
+        int title = Array.FindIndex(lines, l => l.Contains("Scene \"Cover\" loaded"));
+        Assert.True(splash >= 0 && title > splash, "The splash did not hand over to the title.");
     }
 
     AppProcess Start(string[] arguments, IDictionary<string, string?>? environment = null)
