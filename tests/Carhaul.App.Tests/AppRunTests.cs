@@ -87,6 +87,23 @@ public class AppRunTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void The_UI_demo_draws_every_control_without_errors()
+    {
+        using var scratch = new ScratchFolder();
+        var shot = scratch.File("ui.png");
+        var log = scratch.File("log.txt");
+        var run = Start(["--scene", "UiDemo", "--frames", "60", "--screenshot", shot, "--data-dir", scratch.File("data"), "--log", log]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        var image = PngImage.Read(shot);
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width; x += 2) colours.Add(image.PixelAt(x, y));
+        Assert.True(colours.Count > 200, $"Only {colours.Count} colours: the controls did not draw.");
+    }
+
+    [DisplayFact]
     public void A_plain_start_goes_from_the_splash_to_the_title()
     {
         using var scratch = new ScratchFolder();

@@ -52,7 +52,7 @@ public sealed partial class SceneObject : EngineObject
     }
 
     public Transform Transform => transform;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;

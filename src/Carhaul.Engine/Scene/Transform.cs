@@ -21,7 +21,7 @@ public class Transform : Component
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform Child(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public Transform Root
     {

@@ -44,7 +44,7 @@ public static class UiSystem
     public static Vector2 ToWindowPixels(Vector2 point) => new(point.X, ScreenSize.Y - point.Y);
 
     /// <summary>Enabled canvases on active objects, in no particular order.</summary>
-    public static IReadOnlyList<Canvas> Canvases => canvases;
+    public static ListView<Canvas> Canvases => new(canvases);
 
     internal static void Register(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
     internal static void Unregister(Canvas canvas) => canvases.Remove(canvas);
@@ -100,7 +100,7 @@ public static class UiSystem
     /// Canvases that draw on their own (top ones and nested ones that override sorting), lowest sorting order
     /// first, equal orders in hierarchy order.
     /// </summary>
-    public static IReadOnlyList<Canvas> DrawOrder()
+    public static ListView<Canvas> DrawOrder()
     {
         drawOrder.Clear();
         foreach (var c in canvases)
@@ -115,7 +115,7 @@ public static class UiSystem
             }
             drawOrder.Sort(byDrawOrder);
         }
-        return drawOrder;
+        return new ListView<Canvas>(drawOrder);
     }
 
     static int CompareDrawOrder(Canvas a, Canvas b)
@@ -195,7 +195,7 @@ public static class UiSystem
         if (clip is not null) painter.PopClip();
     }
 
-    static GroupState ApplyGroups(IReadOnlyList<Component> components, GroupState state)
+    static GroupState ApplyGroups(ListView<Component> components, GroupState state)
     {
         for (int i = 0; i < components.Count; i++)
         {
@@ -205,7 +205,7 @@ public static class UiSystem
         return state;
     }
 
-    static IUiClip? ClipOf(IReadOnlyList<Component> components)
+    static IUiClip? ClipOf(ListView<Component> components)
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IUiClip clip and Behaviour { IsActiveAndEnabled: true }) return clip;

@@ -163,16 +163,20 @@ public static class PointerEvents
         for (int i = 0; i < hoverChain.Count; i++)
         {
             var old = hoverChain[i];
-            if (!newChain.Contains(old) && old.IsAlive()) Send<IPointerExitReceiver>(old, r => r.OnPointerExit(data));
+            if (!newChain.Contains(old) && old.IsAlive()) SendExit(old, data);
         }
         for (int i = newChain.Count - 1; i >= 0; i--)
         {
             var fresh = newChain[i];
-            if (!hoverChain.Contains(fresh)) Send<IPointerEnterReceiver>(fresh, r => r.OnPointerEnter(data));
+            if (!hoverChain.Contains(fresh)) SendEnter(fresh, data);
         }
         hoverChain.Clear();
         hoverChain.AddRange(newChain);
     }
+
+    // Kept apart so the closures are made only when a message goes out, not on every frame's hover check.
+    static void SendExit(SceneObject target, PointerEventData data) => Send<IPointerExitReceiver>(target, r => r.OnPointerExit(data));
+    static void SendEnter(SceneObject target, PointerEventData data) => Send<IPointerEnterReceiver>(target, r => r.OnPointerEnter(data));
 
     static void MoveFocus(SceneObject? hit)
     {
