@@ -34,8 +34,9 @@ public sealed class EventBinding
         if (!any) Log.Error($"Event target \"{Target.Name}\" has no method \"{Method}\".", Target);
     }
 
+    /// <summary>A copy for a copied object tree: the target and an object given as the argument follow the copy.</summary>
     internal EventBinding CopyWith(Func<SceneObject?, SceneObject?> map) =>
-        new() { Target = map(Target), Component = Component, Method = Method, Argument = Argument, HasArgument = HasArgument };
+        new() { Target = map(Target), Component = Component, Method = Method, Argument = Argument is SceneObject o ? map(o) : Argument, HasArgument = HasArgument };
 }
 
 /// <summary>An event that content binds (object + method name) and code listens to.</summary>

@@ -21,6 +21,7 @@ public sealed class ClonerTests : EngineTestBase
         e.presets.Add(new Preset { name = "A", marks = [1] });
         e.words.Add("w");
         e.clicked.Bindings.Add(new EventBinding { Target = child, Method = "Ping" });
+        e.toggled.Bindings.Add(new EventBinding { Target = child, Method = "Take", Argument = root, HasArgument = true });
         e.Bump();
         child.SetActive(false);
 
@@ -37,6 +38,7 @@ public sealed class ClonerTests : EngineTestBase
         Assert.Equal("A", ce.presets[0].name);
         Assert.NotSame(e.words, ce.words);
         Assert.Same(copyChild, ce.clicked.Bindings[0].Target);
+        Assert.Same(copy, ce.toggled.Bindings[0].Argument); // an object given as the argument follows the copy too
         Assert.Equal(7, ce.Runtime); // run-time state starts fresh
 
         ce.presets[0].marks.Add(2);
