@@ -62,6 +62,9 @@ public sealed class MainAndModeInfoTests : GameTestBase
         mode.GameStartSet();
         Assert.True(mode.IsInFreeMode());
 
+        Carhaul.Engine.Input.VirtualAxisRegistry.Secondary.SetAxis("Vertical", 0.5f);
+        Assert.Equal(0.5f, ModeInfo.CurrentOilInputValue());
+
         mode.StoreCarPosition(1, 2, 3, 10, 20, 30);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), mode.oldCarPosition);
         Assert.Equal(new System.Numerics.Vector3(10, 20, 30), mode.oldCarAngle);

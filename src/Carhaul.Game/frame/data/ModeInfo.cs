@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carhaul.Engine.Input;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 
@@ -92,6 +93,9 @@ public sealed class ModeInfo : Behaviour
 
     public Vector3 oldCarPosition =>
         new(Preferences.GetFloat(carPosition_X, 0), Preferences.GetFloat(carPosition_Y, 0), Preferences.GetFloat(carPosition_Z, 0));
+
+    /// <summary>The throttle the tilt and throttle feeders report ("Vertical" of the secondary axes).</summary>
+    public static float CurrentOilInputValue() => VirtualAxisRegistry.Secondary.GetAxis("Vertical");
 
     public Vector3 oldCarAngle =>
         new(Preferences.GetFloat(carAngle_X, 0), Preferences.GetFloat(carAngle_Y, 0), Preferences.GetFloat(carAngle_Z, 0));
