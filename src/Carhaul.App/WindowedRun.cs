@@ -21,12 +21,14 @@ public static class WindowedRun
         if (!GameWindow.IsOpen) return 1;
         AudioSystem.Start();
 
+        bool quit = false;
+        Carhaul.Game.Ui.Title.ExitGame.QuitApplication = () => quit = true; // the exit dialog's "Quit"
         Scenes.Load(firstScene);
         int frames = 0;
         bool focused = window.IsFocused, paused = window.IsMinimized;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        while (!window.CloseRequested && (options.Frames is not { } limit || frames < limit))
+        while (!quit && !window.CloseRequested && (options.Frames is not { } limit || frames < limit))
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frames == 0 ? 1f / 60f : (float)(now - last);
