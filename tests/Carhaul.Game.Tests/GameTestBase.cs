@@ -13,8 +13,17 @@ namespace Carhaul.Game.Tests;
 [Collection("Game")]
 public abstract class GameTestBase : IDisposable
 {
-    protected readonly List<string> Errors = new();
-    protected readonly List<string> Lines = new();
+    readonly List<string> errors = new();
+    readonly List<string> lines = new();
+
+    /// <summary>Copies: some lines come from worker threads (the analytics start-up), so readers get a snapshot.</summary>
+    protected List<string> Errors { get { lock (lines) return new List<string>(errors); } }
+    protected List<string> Lines { get { lock (lines) return new List<string>(lines); } }
+
+    protected void ClearErrors()
+    {
+        lock (lines) errors.Clear();
+    }
     readonly Action<LogLevel, string> listener;
     protected PreferenceStore Store { get; private set; }
 
@@ -31,10 +40,10 @@ public abstract class GameTestBase : IDisposable
         TabrelDataExtensions.Reset();
         listener = (level, line) =>
         {
-            lock (Lines)
+            lock (lines)
             {
-                Lines.Add(line);
-                if (level == LogLevel.Error) Errors.Add(line);
+                lines.Add(line);
+                if (level == LogLevel.Error) errors.Add(line);
             }
         };
         Log.Written += listener;

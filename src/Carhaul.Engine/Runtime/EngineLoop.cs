@@ -185,10 +185,13 @@ public static class EngineLoop
         return h;
     }
 
+    /// <summary>Whether the type (or a base below Behaviour) overrides the hook, whatever its parameters.</summary>
     static bool Overrides(Type type, string method)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Behaviour);
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+            if (m.Name == method && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+                return true;
+        return false;
     }
 
     internal static void QueueDestroy(EngineObject obj)

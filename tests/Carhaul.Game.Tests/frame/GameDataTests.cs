@@ -104,7 +104,7 @@ public sealed class GameDataTests : GameTestBase
         Assert.Contains("Null Item Of Target Key: (TabrelLevelDataData).(level9)", Errors);
         Assert.Null(TabrelDataExtensions.TryGetCustom<TabrelLevelDataData>("level9"));
 
-        Errors.Clear();
+        ClearErrors();
         missing.money = 5;
         Assert.False(Store.HasKey("_money"));
         Assert.False(Store.HasKey("level9_money"));
@@ -123,12 +123,12 @@ public sealed class GameDataTests : GameTestBase
         Assert.Equal("LevelData", TabrelDataExtensions.SchemaOf<TabrelLevelDataData>());
         Assert.Equal("Car", TabrelDataExtensions.SchemaOf<TabrelCarData>());
 
-        Errors.Clear();
+        ClearErrors();
         var levels = TabrelDataExtensions.GetDataList<TabrelLevelDataData>(["level1", "nowhere", "level2"]);
         Assert.Equal(["level1", "level2"], levels.Select(l => l.Key));
         Assert.Single(Errors);
 
-        Errors.Clear();
+        ClearErrors();
         var withGap = new List<TabrelLevelDataData> { levels[0], new(), levels[1] };
         Assert.Equal(2, withGap.GetElementIndex("level2"));
         Assert.Equal(["Error : list[1] is null!"], Errors);
@@ -145,7 +145,7 @@ public sealed class GameDataTests : GameTestBase
         Assert.Contains(Errors, e => e.Contains("tabrel_data") && e.Contains("not valid JSON"));
         Assert.Null(TabrelDataExtensions.TryGetCustom<TabrelUserDataData>("UserData"));
 
-        Errors.Clear();
+        ClearErrors();
         TabrelData.LoadText("""
             { "UserData": { "_tabrelSchema": "UserData", "money": "lots", "nowlevel": 2.5, "nowcar": ["x"] },
               "loose": 3, "noschema": { "money": 1 } }

@@ -279,7 +279,7 @@ public sealed class DialogTests : GameTestBase
         InfoWindowsCtrl.sington!.OnYes();
         Assert.Contains(Errors, e => e.Contains("NoSuchMethod", StringComparison.Ordinal));
 
-        Errors.Clear();
+        ClearErrors();
         InfoWindowsCtrl.AddInfo(asking.Object, "?", "BuyYes", false, "");
         var dialog = InfoWindowsCtrl.sington!;
         asking.Object.DestroyNow();

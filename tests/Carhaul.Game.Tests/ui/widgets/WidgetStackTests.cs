@@ -208,7 +208,7 @@ public sealed class WidgetStackTests : GameTestBase
         Assert.Contains(Errors, e => e.Contains("There is no more item in stack:"));
 
         Push(WidgetName.LevelPanel);
-        Errors.Clear();
+        ClearErrors();
         Manager.Pop(WidgetName.DailyPanel, true);
         Assert.Contains(Errors, e => e.Contains("There is no Active Widget by this Id:</color> DailyPanel"));
         Assert.Null(Manager.Push(WidgetName.ShopPanle, true, false, false, false, true));   // no row
