@@ -31,6 +31,7 @@ public class QuendaMoreGamesList : Behaviour
 
     /// <summary>The promoted games are loaded and the list could show now.</summary>
     public bool IsReadyToShow => false;
+    public bool readyToShow => IsReadyToShow;
 
     /// <summary>The list and its content are on screen.</summary>
     public bool InShowingQuendaMoregameList => false;
@@ -45,6 +46,12 @@ public class QuendaMoreGamesList : Behaviour
         closing = true; // never ready: close on the next frame
     }
 
+    /// <summary>Shows the list when ready, else closes through the failure callback (on the next frame).</summary>
+    public void ShowAndCheck(Action? success, Action? failure, bool forceTimeOut) => ShowAndCheckAfterTimeout(success, failure);
+
+    /// <summary>Shows the list now when ready; never ready here, so the failure callback runs on the next frame.</summary>
+    public void ShowAndCheckRightNow(Action? success, Action? failure) => ShowAndCheckAfterTimeout(success, failure);
+
     protected override void OnUpdate()
     {
         if (!closing) return;
@@ -54,35 +61,6 @@ public class QuendaMoreGamesList : Behaviour
         try { callback?.Invoke(); }
         catch (Exception e) { Log.Error("More-games list callback failed: " + e.Message + " -> Time:" + GameTime.RealSinceStartup.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)); }
     }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-}
-
-/// <summary>The promotion client's manager. Without a promotion server it has no game list.</summary>
-public class QuendaSystemManagers : Behaviour
-{
-    static QuendaSystemManagers? instance;
-
-    public static QuendaSystemManagers Instance
-    {
-        get
-        {
-            if (instance.IsAlive()) return instance;
-            var obj = new SceneObject(nameof(QuendaSystemManagers));
-            obj.KeepAcrossLoads();
-            instance = obj.Add<QuendaSystemManagers>();
-            return instance;
-        }
-    }
-
-    public bool HasGameList => false;
-    public bool InShowingQuendaMoregames => false;
-
-    public void ShowMoreGames(Sdk.MoreGameDialogType dialogType) =>
-        Log.Info($"More games ({dialogType}): no game list to show.");
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,7 @@
-using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Scene;
+using Carhaul.Engine.UI;
 using Carhaul.Game.Promotion;
+using Carhaul.Game.Sdk.Pages;
 
 namespace Carhaul.Game.Sdk;
 
@@ -10,24 +11,61 @@ public enum MoreGameDialogType
     SplashMoreGameList = 1,
 }
 
-/// <summary>The "more games" button: the maker's other games, or the publisher's page when there is no list.</summary>
-public class MoreGameButton : Behaviour
+/// <summary>
+/// The "more games" button: shows one of two objects by whether the promotion client can show more games,
+/// and on a click opens the maker's other games, or the publisher's page when there is no list.
+/// </summary>
+public class MoreGameButton : Behaviour, IClickReceiver
 {
-    public bool publisherPage;
-    public MoreGameDialogType dialogType = MoreGameDialogType.TapSperatorMoreGame;
-    public string analyticsKeyword = "";
+    public bool currentQuendaFlag;
+    public SceneObject? quendaStateObject;
+    public SceneObject? unQuendaStateObject;
+    public string analyticsKeyWord = "";
+    public bool showPublisherPage;
+    public MoreGameDialogType dialogType = MoreGameDialogType.SplashMoreGameList;
 
-    public void OnClick() => OpenMoreGames(publisherPage, dialogType, analyticsKeyword);
+    protected override void OnStart() => FreshQuendaState();
 
-    public static void OpenMoreGames(bool publisher, MoreGameDialogType dialogType, string analyticsKeyword)
+    protected override void OnUpdate() => FreshQuendaState();
+
+    public void OnClicked(PointerEventData e) => OnClick();
+
+    public void OnClick() => OpenMoreGames(showPublisherPage, dialogType, analyticsKeyWord);
+
+    public void FreshQuendaState()
     {
-        if (!string.IsNullOrEmpty(analyticsKeyword)) AnalyticsEvent.LogEventCount(analyticsKeyword + " tap times {0}");
-        if (publisher || !QuendaSystemManagers.Instance.HasGameList)
+        currentQuendaFlag = CheckMoreGameHadLoadQuenda(dialogType);
+        SetStateObject();
+    }
+
+    public void SetStateObject()
+    {
+        ToggleActive(quendaStateObject, currentQuendaFlag);
+        ToggleActive(unQuendaStateObject, !currentQuendaFlag);
+    }
+
+    /// <summary>Sets the object active only when its state differs; a missing object is skipped.</summary>
+    public static void ToggleActive(SceneObject? item, bool flag)
+    {
+        if (item.IsAlive() && item.ActiveSelf != flag) item.SetActive(flag);
+    }
+
+    /// <summary>Whether the promotion client can show the view of this kind now.</summary>
+    public static bool CheckMoreGameHadLoadQuenda(MoreGameDialogType dialogType) =>
+        dialogType == MoreGameDialogType.SplashMoreGameList
+            ? QuendaMoreGamesList.Instance.IsReadyToShow
+            : QuendaSystemManagers.Instance.HasGameList;
+
+    /// <summary>Counts the tap under the key word, then opens the more-games view or the publisher's page.</summary>
+    public static void OpenMoreGames(bool publisherPageFlag, MoreGameDialogType dialogType, string keyWrod)
+    {
+        if (!string.IsNullOrEmpty(keyWrod)) AnalyticsEvent.LogEventCount(keyWrod + " tap times {0}");
+        var promotion = QuendaSystemManagers.Instance;
+        if (publisherPageFlag || !promotion.HasGameList)
         {
-            // Store pages open once the link opener of the hub is built; until then the request is only logged.
-            Log.Info("More games: the publisher's page was asked for.");
+            GamePages.GoToPublisherPage();
             return;
         }
-        QuendaSystemManagers.Instance.ShowMoreGames(dialogType);
+        promotion.ShowMoreGames(dialogType);
     }
 }
