@@ -29,6 +29,8 @@ public sealed class PhysicsBody : Behaviour
     internal Vector3 com;                     // the centre of mass in use, in the object's frame (unscaled)
     internal PhysicsBody? carrier;            // the body above us while we ride along
     internal Vector3 pendingVelocity, pendingAngular;       // velocity changes waiting for the next step
+    internal Vector3 pendingAngularImpulse;   // turned into a velocity change with the inertia of that step
+    internal Vector3 joinVelocity, joinAngular;             // set while out of the world: given on joining
     internal bool sweeping;
     internal bool hasMoveTarget;
     internal Vector3 moveTarget;
@@ -78,10 +80,10 @@ public sealed class PhysicsBody : Behaviour
 
     public Vector3 Velocity
     {
-        get => body is null ? Vector3.Zero : PhysicsMath.ToV(body.Velocity);
+        get => body is null ? joinVelocity : PhysicsMath.ToV(body.Velocity);
         set
         {
-            if (body is null) return;
+            if (body is null) { joinVelocity = value; return; }
             body.Velocity = PhysicsMath.ToJ(value);
             Wake();
         }
@@ -89,10 +91,10 @@ public sealed class PhysicsBody : Behaviour
 
     public Vector3 AngularVelocity
     {
-        get => body is null ? Vector3.Zero : PhysicsMath.ToV(body.AngularVelocity);
+        get => body is null ? joinAngular : PhysicsMath.ToV(body.AngularVelocity);
         set
         {
-            if (body is null) return;
+            if (body is null) { joinAngular = value; return; }
             body.AngularVelocity = PhysicsMath.ToJ(value);
             Wake();
         }
@@ -118,7 +120,8 @@ public sealed class PhysicsBody : Behaviour
         if (body is not null && !isKinematic && !body.IsActive) body.SetActivationState(true);
     }
 
-    bool Dynamic => body is not null && !isKinematic && carrier is null;
+    // Pushes before the body joins the world wait for its first step.
+    bool Dynamic => !isKinematic && carrier is null;
 
     /// <summary>Pushes the body at its centre of mass.</summary>
     public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.Force)
@@ -133,8 +136,7 @@ public sealed class PhysicsBody : Behaviour
     {
         if (!Dynamic) return;
         pendingVelocity += LinearChange(force, kind);
-        var torque = Vector3.Cross(worldPoint - WorldCenterOfMass, force);
-        pendingAngular += AngularChange(torque, kind);
+        AddAngular(Vector3.Cross(worldPoint - WorldCenterOfMass, force), kind);
         Wake();
     }
 
@@ -144,7 +146,7 @@ public sealed class PhysicsBody : Behaviour
     public void ApplyTorque(Vector3 torque, ForceKind kind = ForceKind.Force)
     {
         if (!Dynamic) return;
-        pendingAngular += AngularChange(torque, kind);
+        AddAngular(torque, kind);
         Wake();
     }
 
@@ -158,16 +160,16 @@ public sealed class PhysicsBody : Behaviour
         _ => amount,
     };
 
-    Vector3 AngularChange(Vector3 amount, ForceKind kind)
+    // Torque and angular impulse need the inertia, known only once the shapes are built: applied at the step.
+    void AddAngular(Vector3 amount, ForceKind kind)
     {
         switch (kind)
         {
-            case ForceKind.Acceleration: return amount * GameTime.FixedStep;
-            case ForceKind.VelocityChange: return amount;
+            case ForceKind.Acceleration: pendingAngular += amount * GameTime.FixedStep; break;
+            case ForceKind.VelocityChange: pendingAngular += amount; break;
+            case ForceKind.Force: pendingAngularImpulse += amount * GameTime.FixedStep; break;
+            default: pendingAngularImpulse += amount; break;
         }
-        var j = kind == ForceKind.Force ? amount * GameTime.FixedStep : amount;
-        ref var data = ref body!.Data;
-        return PhysicsMath.Transform(data.InverseInertiaWorld, j);
     }
 
     /// <summary>

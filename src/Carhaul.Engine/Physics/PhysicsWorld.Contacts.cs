@@ -100,46 +100,45 @@ public static partial class PhysicsWorld
         {
             if (shapeOwners.TryGetValue(shapeA.ShapeId, out var ca) && shapeOwners.TryGetValue(shapeB.ShapeId, out var cb) && (ca.IsTrigger || cb.IsTrigger))
             {
-                if (penetration >= 0f) // negative: a speculative contact, not yet touching
-                {
-                    if (ca.IsTrigger && cb.IsTrigger && ca.id > cb.id) (ca, cb) = (cb, ca);
-                    if (ca.IsTrigger) overlaps.Add((ca, cb));
-                    else overlaps.Add((cb, ca));
-                }
+                if (penetration >= 0f) AddOverlap(ca, cb); // negative: a speculative contact, not yet touching
                 return false;
             }
             return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         }
     }
 
+    /// <summary>One overlapping pair, keyed the same way whichever side found it: the trigger first, of two triggers the older.</summary>
+    static void AddOverlap(Collider a, Collider b)
+    {
+        if (a.IsTrigger && b.IsTrigger ? a.id > b.id : !a.IsTrigger) (a, b) = (b, a);
+        overlaps.Add((a, b));
+    }
+
     static readonly List<IDynamicTreeProxy> nearby = new();
 
     /// <summary>
-    /// The library does not test kinematic bodies against static ones, so a character walking into a
-    /// static trigger is checked here, shape against shape.
+    /// The library tests only pairs with a dynamic side, so trigger overlaps of kinematic hosts (character
+    /// movers, kinematic and carried bodies) with static and kinematic ones are checked here, shape against shape.
     /// </summary>
     static void DetectKinematicOverlaps()
     {
         for (int i = 0; i < colliders.Count; i++)
         {
-            var mover = colliders[i];
-            if (!mover.ownsHost || !mover.StandaloneIsKinematic || mover.host is not { } host) continue;
-            foreach (var shape in mover.shapes)
+            var visitor = colliders[i];
+            if (visitor.host is not { MotionType: MotionType.Kinematic } host || visitor.shapes.Count == 0) continue;
+            foreach (var shape in visitor.shapes)
             {
                 nearby.Clear();
-                var box = shape.WorldBoundingBox;
-                World.DynamicTree.Query(nearby, box);
+                World.DynamicTree.Query(nearby, shape.WorldBoundingBox);
                 foreach (var proxy in nearby)
                 {
                     if (proxy is not RigidBodyShape other || ReferenceEquals(other.RigidBody, host)) continue;
-                    if (!shapeOwners.TryGetValue(other.ShapeId, out var c) || !(c.IsTrigger || mover.IsTrigger)) continue;
                     if (other.RigidBody.MotionType == MotionType.Dynamic) continue; // the library saw this pair itself
-                    if (!LayersCollide(mover.Object.Layer, c.Object.Layer)) continue;
-                    var q1 = host.Orientation; var q2 = other.RigidBody.Orientation;
-                    var p1 = host.Position; var p2 = other.RigidBody.Position;
-                    if (!NarrowPhase.Overlap(shape, other, q1, q2, p1, p2)) continue;
-                    if (c.IsTrigger) overlaps.Add((c, mover));
-                    else overlaps.Add((mover, c));
+                    if (!shapeOwners.TryGetValue(other.ShapeId, out var c) || !(c.IsTrigger || visitor.IsTrigger)) continue;
+                    if (!PairAllowed(visitor, c)) continue;
+                    var body = other.RigidBody;
+                    if (!NarrowPhase.Overlap(shape, other, host.Orientation, body.Orientation, host.Position, body.Position)) continue;
+                    AddOverlap(visitor, c);
                 }
             }
         }

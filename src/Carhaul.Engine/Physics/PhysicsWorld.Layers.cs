@@ -9,9 +9,16 @@ public static partial class PhysicsWorld
     /// <summary>A mask with every layer.</summary>
     public const int AllLayers = ~0;
 
-    // Bit b of row a: layers a and b collide.
-    static readonly uint[] layerMatrix = new uint[32];
+    // Bit b of row a: layers a and b collide. Filled here too: the first world comes before any reset.
+    static readonly uint[] layerMatrix = NewLayerMatrix();
     static readonly HashSet<(int, int)> jointPairs = new();
+
+    static uint[] NewLayerMatrix()
+    {
+        var m = new uint[32];
+        Array.Fill(m, uint.MaxValue);
+        return m;
+    }
 
     static void ResetLayers()
     {
@@ -51,6 +58,17 @@ public static partial class PhysicsWorld
     internal static void AddJointPair(PhysicsBody a, PhysicsBody b) => jointPairs.Add(PairKey(a, b));
     internal static void RemoveJointPair(PhysicsBody a, PhysicsBody b) => jointPairs.Remove(PairKey(a, b));
 
+    /// <summary>Whether two colliders may touch at all: the layer matrix, joined bodies, a carried body and its carrier.</summary>
+    static bool PairAllowed(Collider ca, Collider cb)
+    {
+        if (!LayersCollide(ca.Object.Layer, cb.Object.Layer)) return false;
+        var ba = ca.attachedBody;
+        var bb = cb.attachedBody;
+        if (ba is null || bb is null) return true;
+        if (ReferenceEquals(ba.carrier, bb) || ReferenceEquals(bb.carrier, ba)) return false;
+        return jointPairs.Count == 0 || !jointPairs.Contains(PairKey(ba, bb));
+    }
+
     /// <summary>Drops pairs before the narrow phase: the layer matrix, joined bodies, a carried body and its carrier.</summary>
     sealed class LayerFilter : IBroadPhaseFilter
     {
@@ -58,12 +76,7 @@ public static partial class PhysicsWorld
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             if (!shapeOwners.TryGetValue(sa.ShapeId, out var ca) || !shapeOwners.TryGetValue(sb.ShapeId, out var cb)) return true;
-            if (!LayersCollide(ca.Object.Layer, cb.Object.Layer)) return false;
-            var ba = ca.attachedBody;
-            var bb = cb.attachedBody;
-            if (ba is null || bb is null) return true;
-            if (ReferenceEquals(ba.carrier, bb) || ReferenceEquals(bb.carrier, ba)) return false;
-            return jointPairs.Count == 0 || !jointPairs.Contains(PairKey(ba, bb));
+            return PairAllowed(ca, cb);
         }
     }
 }

@@ -126,14 +126,15 @@ public static partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.pendingVelocity == Vector3.Zero && b.pendingAngular == Vector3.Zero) continue;
+            if (b.pendingVelocity == Vector3.Zero && b.pendingAngular == Vector3.Zero && b.pendingAngularImpulse == Vector3.Zero) continue;
             var jb = b.body!;
             if (!b.IsKinematic && b.carrier is null)
             {
                 jb.Velocity += PhysicsMath.ToJ(b.pendingVelocity);
-                jb.AngularVelocity += PhysicsMath.ToJ(b.pendingAngular);
+                var turn = b.pendingAngular + PhysicsMath.Transform(jb.Data.InverseInertiaWorld, b.pendingAngularImpulse);
+                jb.AngularVelocity += PhysicsMath.ToJ(turn);
             }
-            b.pendingVelocity = b.pendingAngular = Vector3.Zero;
+            b.pendingVelocity = b.pendingAngular = b.pendingAngularImpulse = Vector3.Zero;
         }
     }
 

@@ -94,6 +94,10 @@ public static partial class PhysicsWorld
         jb.Orientation = PhysicsMath.ToJ(b.Transform.Rotation);
         b.ApplyDamping();
         b.ApplyMotionType();
+        // What game code set while the body was out of the world.
+        jb.Velocity = PhysicsMath.ToJ(b.joinVelocity);
+        jb.AngularVelocity = PhysicsMath.ToJ(b.joinAngular);
+        b.joinVelocity = b.joinAngular = Vector3.Zero;
         b.stamp = Stamp(b.Transform, null);
         // Colliders below switch to this body.
         structureDirty = true;
@@ -111,7 +115,7 @@ public static partial class PhysicsWorld
         if (b.body is not null && world is not null) world.Remove(b.body);
         b.body = null;
         b.carrier = null;
-        b.pendingVelocity = b.pendingAngular = Vector3.Zero;
+        b.pendingVelocity = b.pendingAngular = b.pendingAngularImpulse = Vector3.Zero;
         structureDirty = true;
     }
 

@@ -135,3 +135,36 @@ public sealed class SoundSettingTests : GameTestBase
         Assert.Empty(Errors);
     }
 }
+
+public sealed class SoundZoneTests : GameTestBase
+{
+    [Fact]
+    public void TheCameraStartsAZonesSoundOnEnteringAndStopsItOnLeaving()
+    {
+        var zone = new SceneObject("Waves") { Tag = "sound" };
+        var box = zone.Add<Carhaul.Engine.Physics.BoxCollider>();
+        box.Size = new System.Numerics.Vector3(10, 10, 10);
+        box.IsTrigger = true;
+        var audio = zone.Add<AudioSource>();
+        audio.playOnStart = false;
+        var env = zone.Add<GameEnvironmentSound>();
+        env.sounds.Add(AudioClip.FromSamples(new float[22050], 22050, "waves"));
+
+        // The camera is a kinematic body with a trigger, moved by the game through its transform.
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new System.Numerics.Vector3(-20, 0, 0);
+        camera.Add<Carhaul.Engine.Physics.SphereCollider>().IsTrigger = true;
+        camera.Add<Carhaul.Engine.Physics.PhysicsBody>().IsKinematic = true;
+        camera.Add<SoundCameraTrigger>();
+        Frames(5);
+        Assert.False(audio.IsPlaying);
+
+        camera.Transform.Position = System.Numerics.Vector3.Zero;
+        Frames(5);
+        Assert.True(audio.IsPlaying && audio.loop);
+
+        camera.Transform.Position = new System.Numerics.Vector3(20, 0, 0);
+        Frames(5);
+        Assert.False(audio.IsPlaying);
+    }
+}
