@@ -1,0 +1,223 @@
+using System.Numerics;
+using Carhaul.Engine.Audio;
+using Carhaul.Engine.Content;
+using Carhaul.Engine.Input;
+using Carhaul.Engine.Mathematics;
+using Carhaul.Engine.Physics;
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Timing;
+
+namespace Carhaul.Engine.Vehicles;
+
+/// <summary>
+/// The player's car over its suspension wheels: reads the on-screen pad ("Vertical", "Horizontal", "Jump",
+/// "Fire2") while it may be controlled, runs an automatic gearbox and drives, brakes and steers the wheels.
+/// A brake held at a standstill engages reverse; gas at a standstill takes it out again.
+/// </summary>
+public sealed class VehicleDrive : Behaviour
+{
+    /// <summary>All wheels; the first <see cref="steeredWheelCount"/> steer (the front axle).</summary>
+    public SuspensionWheel[] wheels = [];
+    public int steeredWheelCount = 2;
+    public bool frontWheelDrive;
+    public bool rearWheelDrive = true;
+    /// <summary>Top speed forwards, km/h.</summary>
+    public float topSpeed = 120f;
+    public float reverseTopSpeed = 25f;
+    /// <summary>Largest steer angle at the wheels, degrees.</summary>
+    public float steerAngle = 30f;
+    /// <summary>Share of the steer angle left at top speed, so that fast cars do not plough straight on.</summary>
+    public float steerAtTopSpeed = 0.4f;
+    /// <summary>Newton-metres at the driven wheels together, in first gear.</summary>
+    public float motorTorque = 4000f;
+    /// <summary>Newton-metres on every wheel at full brake.</summary>
+    public float brakeTorque = 3000f;
+    /// <summary>Newton-metres on the rear wheels at full handbrake.</summary>
+    public float handbrakeTorque = 6000f;
+    public float[] gearRatios = [3.2f, 2.1f, 1.5f, 1.15f, 0.9f];
+    public float idleRpm = 800f;
+    public float maxRpm = 6500f;
+    /// <summary>Extra push while boosting, as an acceleration in m/s².</summary>
+    public float boostAcceleration = 4f;
+    /// <summary>Top speed factor while boosting.</summary>
+    public float boostTopSpeed = 1.3f;
+    /// <summary>How hard the car is turned back upright (per radian of tilt, as an angular acceleration).</summary>
+    public float uprightStrength = 6f;
+    public float downforce = 0.004f;
+    public bool runOnStart = true;
+    /// <summary>The engine loop; loaded from "Sounds/EngineLoop" when none is given.</summary>
+    public AudioClip? engineClip;
+    public float engineVolume = 0.6f;
+
+    /// <summary>Raised for every named 3-D audio source a car makes, so the game can put it under its sound settings.</summary>
+    public static event Action<VehicleDrive, AudioSource>? SoundCreated;
+
+    PhysicsBody? body;
+    AudioSource? engineSound;
+    bool reversing;
+
+    public bool CanControl { get; set; } = true;
+    public bool IsRunning { get; private set; }
+    /// <summary>0..1.</summary>
+    public float GasInput { get; private set; }
+    /// <summary>0..1.</summary>
+    public float BrakeInput { get; private set; }
+    /// <summary>-1..1, positive to the right.</summary>
+    public float SteerInput { get; private set; }
+    /// <summary>0..1.</summary>
+    public float HandbrakeInput { get; private set; }
+    public bool IsBoosting { get; private set; }
+    public bool IsReversing => reversing;
+    /// <summary>1 and up forwards, -1 in reverse.</summary>
+    public int Gear { get; private set; } = 1;
+    public float EngineRpm { get; private set; }
+    /// <summary>Forward speed, km/h; negative when rolling backwards.</summary>
+    public float ForwardSpeed => body.IsAlive() ? body.LocalVelocity.Z * 3.6f : 0f;
+    /// <summary>Speed, km/h.</summary>
+    public float Speed => body.IsAlive() ? body.Velocity.Length() * 3.6f : 0f;
+    public float TopSpeed { get => topSpeed; set => topSpeed = MathF.Max(1f, value); }
+    public float SteerAngle { get => steerAngle; set => steerAngle = Math.Clamp(value, 0f, 80f); }
+    public AudioSource? EngineSound => engineSound;
+    public PhysicsBody? Body => body;
+
+    public void StartEngine() { IsRunning = true; if (engineSound.IsAlive() && !engineSound.IsPlaying) engineSound.Play(); }
+    public void StopEngine() { IsRunning = false; if (engineSound.IsAlive()) engineSound.Stop(); }
+    public void ToggleEngine() { if (IsRunning) StopEngine(); else StartEngine(); }
+
+    /// <summary>Makes a looping 3-D source on a child named <paramref name="name"/> and reports it.</summary>
+    public AudioSource CreateSound(string name, AudioClip? clip, float volume, bool loop)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(Transform, false);
+        var source = child.Add<AudioSource>();
+        source.clip = clip;
+        source.loop = loop;
+        source.volume = volume;
+        source.spatialBlend = 1f;
+        source.minDistance = 3f;
+        source.maxDistance = 80f;
+        source.playOnStart = false;
+        SoundCreated?.Invoke(this, source);
+        return source;
+    }
+
+    protected internal override void OnStart()
+    {
+        body = FindInParents<PhysicsBody>();
+        if (body is null) Diagnostics.Log.Warning($"{Object.Name}: the car has no physics body.");
+        engineClip ??= Assets.Load(typeof(AudioClip), "Sounds/EngineLoop", false) as AudioClip;
+        engineSound = CreateSound("EngineSound", engineClip, engineVolume, true);
+        if (runOnStart) StartEngine();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        float dt = GameTime.Delta;
+        if (CanControl)
+        {
+            float vertical = OnScreenPadRegistry.GetAxis("Vertical");
+            GasInput = VectorMath.MoveTowards(GasInput, Math.Clamp(vertical, 0f, 1f), 10f * dt);
+            BrakeInput = VectorMath.MoveTowards(BrakeInput, Math.Clamp(-vertical, 0f, 1f), 10f * dt);
+            SteerInput = VectorMath.MoveTowards(SteerInput, Math.Clamp(OnScreenPadRegistry.GetAxis("Horizontal"), -1f, 1f), 20f * dt);
+            HandbrakeInput = OnScreenPadRegistry.GetButton("Jump") ? 1f : 0f;
+            IsBoosting = OnScreenPadRegistry.GetButton("Fire2");
+        }
+        else
+        {
+            GasInput = 0f;
+            BrakeInput = 0f;
+            HandbrakeInput = 1f;
+            IsBoosting = false;
+        }
+        UpdateGearbox();
+        if (engineSound.IsAlive())
+            engineSound.pitch = 0.6f + 1.4f * Math.Clamp((EngineRpm - idleRpm) / MathF.Max(1f, maxRpm - idleRpm), 0f, 1f);
+    }
+
+    void UpdateGearbox()
+    {
+        float forward = ForwardSpeed;
+        // Near a standstill the pedals swap direction: a held brake backs up, gas goes forwards again.
+        if (MathF.Abs(forward) < 1.5f)
+        {
+            if (!reversing && BrakeInput > 0.1f && GasInput < 0.1f) reversing = true;
+            else if (reversing && GasInput > 0.1f) reversing = false;
+        }
+        if (reversing)
+        {
+            Gear = -1;
+            EngineRpm = IsRunning ? idleRpm + (maxRpm - idleRpm) * Math.Clamp(-forward / MathF.Max(1f, reverseTopSpeed), 0f, 1f) : 0f;
+            return;
+        }
+        int count = Math.Max(1, gearRatios.Length);
+        float share = Math.Clamp(MathF.Max(0f, forward) / MathF.Max(1f, topSpeed), 0f, 0.999f) * count;
+        Gear = 1 + (int)share;
+        float inGear = share - (int)share;
+        EngineRpm = IsRunning ? idleRpm + (maxRpm - idleRpm) * MathF.Max(inGear, 0.15f * GasInput) : 0f;
+    }
+
+    float GearTorqueFactor()
+    {
+        if (gearRatios.Length == 0 || gearRatios[0] <= 0f) return 1f;
+        int index = Math.Clamp(Gear - 1, 0, gearRatios.Length - 1);
+        return MathF.Max(0.3f, gearRatios[index] / gearRatios[0]);
+    }
+
+    protected internal override void OnFixedUpdate()
+    {
+        if (!body.IsAlive()) return;
+        float forward = ForwardSpeed;
+        float pedal = reversing ? BrakeInput : GasInput;
+        float stopPedal = reversing ? GasInput : BrakeInput;
+        float limit = reversing ? reverseTopSpeed : topSpeed * (IsBoosting ? boostTopSpeed : 1f);
+        float drive = 0f;
+        if (IsRunning && pedal > 0f && MathF.Abs(forward) < limit)
+            drive = (reversing ? -1f : 1f) * pedal * motorTorque * (reversing ? 1f : GearTorqueFactor());
+
+        float steer = steerAngle * VectorMath.Lerp(1f, steerAtTopSpeed, MathF.Abs(forward) / MathF.Max(1f, topSpeed));
+        int driven = 0;
+        for (int i = 0; i < wheels.Length; i++) if (IsDriven(i)) driven++;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var w = wheels[i];
+            if (!w.IsAlive()) continue;
+            bool rear = i >= steeredWheelCount;
+            w.MotorTorque = IsDriven(i) && driven > 0 ? drive / driven : 0f;
+            float brake = stopPedal * brakeTorque;
+            if (rear) brake = MathF.Max(brake, HandbrakeInput * handbrakeTorque);
+            w.BrakeTorque = brake;
+            w.SteerAngle = rear ? 0f : SteerInput * steer;
+        }
+
+        if (IsBoosting && IsRunning && !reversing && GasInput > 0f && forward < limit)
+            body.ApplyForce(body.Transform.Forward * (boostAcceleration * GasInput), ForceKind.Acceleration);
+        KeepUpright();
+    }
+
+    bool IsDriven(int i)
+    {
+        if ((uint)i >= (uint)wheels.Length || !wheels[i].IsAlive()) return false;
+        return i < steeredWheelCount ? frontWheelDrive : rearWheelDrive;
+    }
+
+    void KeepUpright()
+    {
+        var b = body!;
+        bool grounded = false;
+        foreach (var w in wheels) if (w.IsAlive() && w.IsGrounded) { grounded = true; break; }
+        var up = b.Transform.Up;
+        // Tilt back towards world up, damping the roll and pitch rates (never the yaw).
+        var axis = Vector3.Cross(up, Vector3.UnitY);
+        float sin = axis.Length();
+        var spin = b.AngularVelocity;
+        var yawPart = Vector3.UnitY * Vector3.Dot(spin, Vector3.UnitY);
+        var tiltRate = spin - yawPart;
+        var correction = sin > 1e-5f ? axis / sin * MathF.Asin(Math.Min(1f, sin)) : Vector3.Zero;
+        b.ApplyTorque(correction * uprightStrength - tiltRate * (grounded ? 3f : 1f), ForceKind.Acceleration);
+        if (grounded)
+        {
+            float v = b.Velocity.Length();
+            b.ApplyForce(-up * (downforce * v * v), ForceKind.Acceleration);
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Carhaul.Engine.Audio;
+using Carhaul.Engine.Input;
+using Carhaul.Engine.Mathematics;
+using Carhaul.Engine.Physics;
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Vehicles;
+using static Carhaul.Engine.Tests.Physics.PhysicsTestScene;
+
+namespace Carhaul.Engine.Tests.Vehicles;
+
+public class VehicleDriveTests : EngineTestBase
+{
+    readonly VirtualAxis vertical = OnScreenPadRegistry.CreateAxis("Vertical");
+    readonly VirtualAxis horizontal = OnScreenPadRegistry.CreateAxis("Horizontal");
+    readonly VirtualButton jump = new("Jump");
+
+    public VehicleDriveTests()
+    {
+        OnScreenPadRegistry.Register(vertical);
+        OnScreenPadRegistry.Register(horizontal);
+        OnScreenPadRegistry.Register(jump);
+    }
+
+    /// <summary>A 1200 kg box on four wheels, front pair first, with the drive on the body.</summary>
+    static VehicleDrive Car()
+    {
+        var obj = new SceneObject("Car");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        obj.Add<BoxCollider>().Size = new Vector3(1.8f, 0.6f, 4f);
+        obj.Add<PhysicsBody>().Mass = 1200f;
+        var wheels = new SuspensionWheel[4];
+        var mounts = new[] { new Vector3(-0.85f, -0.3f, 1.3f), new Vector3(0.85f, -0.3f, 1.3f), new Vector3(-0.85f, -0.3f, -1.3f), new Vector3(0.85f, -0.3f, -1.3f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new SceneObject("Wheel" + i);
+            w.Transform.SetParent(obj.Transform, false);
+            w.Transform.LocalPosition = mounts[i];
+            wheels[i] = w.Add<SuspensionWheel>();
+        }
+        var drive = obj.Add<VehicleDrive>();
+        drive.wheels = wheels;
+        Seconds(1f); // settle
+        return drive;
+    }
+
+    /// <summary>Runs until the condition holds or the time is up; whether it held.</summary>
+    static bool Until(Func<bool> condition, float maxSeconds)
+    {
+        for (float t = 0f; t < maxSeconds; t += Step)
+        {
+            if (condition()) return true;
+            Seconds(Step);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs until the car rolls slower than 0.5 km/h (or the time is up); the distance covered.</summary>
+    static float DistanceToStop(VehicleDrive car, float maxSeconds)
+    {
+        var start = car.Transform.Position;
+        for (float t = 0f; t < maxSeconds; t += Step)
+        {
+            Seconds(Step);
+            if (MathF.Abs(car.ForwardSpeed) < 0.5f) return Vector3.Distance(start, car.Transform.Position);
+        }
+        return float.PositiveInfinity;
+    }
+
+    [Fact]
+    public void GasReachesSpeedAndSteeringTurnsWithoutRollingOver()
+    {
+        Ground(2000f);
+        var car = Car();
+        vertical.Update(1f);
+        Seconds(5f);
+        Assert.True(car.Speed > 50f, $"speed {car.Speed} km/h");
+        Assert.True(car.ForwardSpeed > 50f);
+        Assert.True(car.Gear > 1, $"gear {car.Gear}");
+        Assert.InRange(car.EngineRpm, car.idleRpm, car.maxRpm);
+        Assert.InRange(car.Transform.Position.X, -1f, 1f);
+
+        horizontal.Update(1f);
+        Seconds(2f);
+        Assert.Equal(1f, car.SteerInput);
+        float turned = VectorMath.DeltaAngle(0f, car.Transform.EulerAngles.Y);
+        Assert.True(turned > 30f, $"turned right by {turned}");
+        Assert.True(car.Transform.Up.Y > 0.9f, "still on its wheels");
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TopSpeedCapsTheCar()
+    {
+        Ground(3000f);
+        var car = Car();
+        car.TopSpeed = 30f;
+        vertical.Update(1f);
+        Seconds(8f);
+        Assert.InRange(car.Speed, 20f, 33f);
+    }
+
+    [Fact]
+    public void InputsAreEasedIn()
+    {
+        Ground();
+        var car = Car();
+        vertical.Update(1f);
+        horizontal.Update(-1f);
+        Seconds(Step); // one 0.02 s frame: gas moves by 10 x 0.02, steering by 20 x 0.02
+        Assert.Equal(0.2f, car.GasInput, 3);
+        Assert.Equal(-0.4f, car.SteerInput, 3);
+        vertical.Update(-1f);
+        Seconds(Step);
+        Assert.Equal(0.2f, car.BrakeInput, 3);
+    }
+
+    [Fact]
+    public void BrakeStopsWithinADistanceThenAHeldBrakeReverses()
+    {
+        Ground(2000f);
+        var car = Car();
+        vertical.Update(1f);
+        Assert.True(Until(() => car.Speed >= 50f, 10f), $"never reached 50 km/h: {car.Speed}");
+        vertical.Update(-1f);
+        float distance = DistanceToStop(car, 8f);
+        Assert.True(distance < 25f, $"stopped after {distance} m"); // 50 km/h
+        Assert.True(car.Transform.Up.Y > 0.9f);
+
+        float z = car.Transform.Position.Z;
+        Seconds(3f);
+        Assert.True(car.IsReversing);
+        Assert.Equal(-1, car.Gear);
+        Assert.True(car.ForwardSpeed < -5f, $"backing at {car.ForwardSpeed} km/h");
+        Assert.True(car.ForwardSpeed >= -car.reverseTopSpeed - 3f);
+        Assert.True(car.Transform.Position.Z < z - 2f);
+
+        // Gas first stops the backing car, then drives it forwards again.
+        vertical.Update(1f);
+        Seconds(4f);
+        Assert.False(car.IsReversing);
+        Assert.True(car.ForwardSpeed > 5f, $"forward at {car.ForwardSpeed} km/h");
+    }
+
+    [Fact]
+    public void HandbrakeStopsAndHolds()
+    {
+        Ground(2000f);
+        var car = Car();
+        vertical.Update(1f);
+        Assert.True(Until(() => car.Speed >= 40f, 10f), $"never reached 40 km/h: {car.Speed}");
+        vertical.Update(0f);
+        jump.Press();
+        Assert.True(DistanceToStop(car, 6f) < 40f);
+        Assert.Equal(1f, car.HandbrakeInput);
+        var held = car.Transform.Position;
+        Seconds(2f);
+        Assert.True(Vector3.Distance(held, car.Transform.Position) < 0.1f);
+
+        // Rolling freely without it the same car keeps going.
+        jump.Release();
+        vertical.Update(1f);
+        Assert.True(Until(() => car.Speed >= 40f, 10f), $"never reached 40 km/h: {car.Speed}");
+        vertical.Update(0f);
+        Seconds(2f);
+        Assert.True(car.Speed > 25f, $"coasting at {car.Speed}");
+    }
+
+    [Fact]
+    public void ClearedControlHoldsThePedalsAndStopsTheCar()
+    {
+        Ground(2000f);
+        var car = Car();
+        vertical.Update(1f);
+        Assert.True(Until(() => car.Speed >= 30f, 10f), $"never reached 30 km/h: {car.Speed}");
+        car.CanControl = false;
+        Seconds(Step);
+        Assert.Equal(0f, car.GasInput);
+        Assert.Equal(0f, car.BrakeInput);
+        Assert.Equal(1f, car.HandbrakeInput);
+        Assert.True(DistanceToStop(car, 6f) < 40f);
+        var held = car.Transform.Position;
+        Seconds(2f);
+        Assert.True(Vector3.Distance(held, car.Transform.Position) < 0.1f, "does not drive off while the pad says gas");
+
+        car.CanControl = true;
+        Seconds(3f);
+        Assert.True(car.Speed > 10f);
+    }
+
+    [Fact]
+    public void StoppedEngineGivesNoDriveAndTheEngineSoundIsReported()
+    {
+        var reported = new List<AudioSource>();
+        void OnSound(VehicleDrive _, AudioSource s) => reported.Add(s);
+        VehicleDrive.SoundCreated += OnSound;
+        try
+        {
+            Ground(2000f);
+            var car = Car();
+            var source = Assert.Single(reported);
+            Assert.Same(car.EngineSound, source);
+            Assert.Equal("EngineSound", source.Object.Name);
+            Assert.Equal(1f, source.spatialBlend);
+            Assert.True(source.loop);
+            Assert.True(car.IsRunning);
+            float idlePitch = source.pitch;
+
+            car.StopEngine();
+            vertical.Update(1f);
+            Seconds(2f);
+            Assert.False(car.IsRunning);
+            Assert.Equal(0f, car.EngineRpm);
+            Assert.True(car.Speed < 1f);
+
+            car.ToggleEngine();
+            Seconds(3f);
+            Assert.True(car.IsRunning);
+            Assert.True(car.Speed > 20f);
+            Assert.True(source.pitch > idlePitch, "pitch follows the engine speed");
+        }
+        finally { VehicleDrive.SoundCreated -= OnSound; }
+    }
+}
