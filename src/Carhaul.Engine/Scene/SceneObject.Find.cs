@@ -39,8 +39,25 @@ public sealed partial class SceneObject
     /// <summary>The first active object with the tag.</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects(includeInactive: false))
-            if (o.Tag == tag) return o;
+        // A plain walk: systems look for the tagged camera every few frames, so this must not allocate.
+        var scenes = Scenes.LoadedList;
+        for (int s = 0; s <= scenes.Count; s++)
+        {
+            var scene = s < scenes.Count ? scenes[s] : Scenes.KeptOrNull;
+            if (scene is null) continue;
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindByTag(roots[i], tag) is { } found) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindByTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (var c in obj.Transform.Children)
+            if (FindByTag(c.Object, tag) is { } found) return found;
         return null;
     }
 

@@ -35,6 +35,10 @@ public static class Scenes
 
     public static IReadOnlyList<string> BuildList => buildList;
 
+    // Allocation-free access for searches that run often (All is an iterator).
+    internal static List<Scene> LoadedList => loaded;
+    internal static Scene? KeptOrNull => kept;
+
     /// <summary>Raised after a scene came alive.</summary>
     public static event Action<Scene>? SceneLoaded;
 
