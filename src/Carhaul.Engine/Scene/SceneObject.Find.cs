@@ -40,11 +40,8 @@ public sealed partial class SceneObject
     public static SceneObject? FindWithTag(string tag)
     {
         // A plain walk: systems look for the tagged camera every few frames, so this must not allocate.
-        var scenes = Scenes.LoadedList;
-        for (int s = 0; s <= scenes.Count; s++)
+        foreach (var scene in Scenes.All)
         {
-            var scene = s < scenes.Count ? scenes[s] : Scenes.KeptOrNull;
-            if (scene is null) continue;
             var roots = scene.Roots;
             for (int i = 0; i < roots.Count; i++)
                 if (FindByTag(roots[i], tag) is { } found) return found;

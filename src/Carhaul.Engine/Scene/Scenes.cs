@@ -23,21 +23,11 @@ public static class Scenes
     public static Scene? Active => active;
     public static string ActiveName => active?.Name ?? "";
 
-    /// <summary>Every loaded scene, the kept one last.</summary>
-    public static IEnumerable<Scene> All
-    {
-        get
-        {
-            foreach (var s in loaded) yield return s;
-            if (kept is not null) yield return kept;
-        }
-    }
+    /// <summary>Every loaded scene, the kept one last. Walking it allocates nothing (searches run often).</summary>
+    public static LoadedScenes All => new(loaded, kept);
 
     public static IReadOnlyList<string> BuildList => buildList;
 
-    // Allocation-free access for searches that run often (All is an iterator).
-    internal static List<Scene> LoadedList => loaded;
-    internal static Scene? KeptOrNull => kept;
 
     /// <summary>Raised after a scene came alive.</summary>
     public static event Action<Scene>? SceneLoaded;
@@ -224,5 +214,55 @@ public static class Scenes
         queued.Clear();
         active = null;
         kept = null;
+    }
+}
+
+/// <summary>The loaded scenes and then the kept one, with a struct enumerator.</summary>
+public readonly struct LoadedScenes : IEnumerable<Scene>
+{
+    readonly List<Scene> loaded;
+    readonly Scene? kept;
+
+    internal LoadedScenes(List<Scene> loaded, Scene? kept)
+    {
+        this.loaded = loaded;
+        this.kept = kept;
+    }
+
+    public Enumerator GetEnumerator() => new(loaded, kept);
+    IEnumerator<Scene> IEnumerable<Scene>.GetEnumerator() => GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<Scene>
+    {
+        readonly List<Scene> loaded;
+        readonly Scene? kept;
+        int index;
+
+        internal Enumerator(List<Scene> loaded, Scene? kept)
+        {
+            this.loaded = loaded;
+            this.kept = kept;
+            index = -1;
+            Current = null!;
+        }
+
+        public Scene Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (++index <= loaded.Count)
+            {
+                var s = index < loaded.Count ? loaded[index] : kept;
+                if (s is null) continue;
+                Current = s;
+                return true;
+            }
+            return false;
+        }
+
+        public void Reset() => index = -1;
+        public readonly void Dispose() { }
     }
 }
