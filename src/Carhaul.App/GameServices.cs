@@ -12,6 +12,8 @@ public static class GameServices
         Options = options;
         ContentTypes.Register(typeof(GameServices).Assembly);
         ContentTypes.Register(typeof(Carhaul.Game.GameAssembly).Assembly);
+        if (options.Level is { } level) Carhaul.Game.Tools.LaunchSettings.PlayLevel(level);
+        if (options.Autopilot) Carhaul.Game.Tools.Autopilot.Start();
     }
 
     public static void Stop() { }

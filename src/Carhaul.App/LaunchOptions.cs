@@ -11,10 +11,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
+    /// <summary>A test driver steers the level's vehicle to its targets.</summary>
+    public bool Autopilot { get; init; }
     public string? LogFile { get; init; }
 
     public const string Usage =
-        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--log FILE]";
+        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--log FILE]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -46,6 +48,7 @@ public sealed record LaunchOptions
                     case "--screenshot": o = o with { Screenshot = Next() }; break;
                     case "--data-dir": o = o with { DataDir = Next() }; break;
                     case "--headless": o = o with { Headless = true }; break;
+                    case "--autopilot": o = o with { Autopilot = true }; break;
                     case "--log": o = o with { LogFile = Next() }; break;
                     case "--help" or "-h": error = Usage; return null;
                     default: throw new ArgumentException($"unknown option \"{args[i]}\"");

@@ -3,6 +3,7 @@ using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
+using Carhaul.Engine.Storage;
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options is null)
@@ -32,6 +33,10 @@ namespace Carhaul.App
             Log.OpenFile(options.LogFile ?? AppPaths.DefaultLogFile);
             Log.Info($"Carhaul starting; data in {AppPaths.DataFolder}, content in {Assets.Root}");
 
+            // The player's progress and settings; a damaged file is moved aside and a fresh one made.
+            using var preferences = PreferenceStore.Open(AppPaths.PreferencesFile);
+            Preferences.Use(preferences);
+
             GameServices.Start(options);
             Scenes.LoadBuildList();
             var first = options.Scene ?? Scenes.NameOf(0);
@@ -48,6 +53,7 @@ namespace Carhaul.App
 
             EngineLoop.NotifyAppQuit();
             GameServices.Stop();
+            preferences.Save();
             Log.Info("Carhaul stopped.");
             Log.CloseFile();
             return code;

@@ -92,9 +92,10 @@ def build():
         n = i + 1
         items[f"scene{n}"] = {
             "_tabrelSchema": "SceneData", "isunlcok": n == 1, "money": price, "itemSkin": skin, "light": light,
-            "sceneName": f"Map{n}", "viewImage": f"map{n}_card", "roadTexture": f"road{skin}",
-            "cliffTexture": f"cliff{skin}", "groundTexture": f"ground{skin}", "twoTexture": f"grass{skin}",
-            "bottomTexture": f"bottom{skin}", "info": MAP_INFO[i], "sceneShowName": name,
+            # Each map has its own surfaces (tools/Art/make_map_art.py draws them); skins are shared.
+            "sceneName": f"Map{n}", "viewImage": f"map{n}_card", "roadTexture": f"Maps/Map{n}/road",
+            "cliffTexture": f"Maps/Map{n}/cliff", "groundTexture": f"Maps/Map{n}/ground", "twoTexture": f"Maps/Map{n}/two",
+            "bottomTexture": f"Maps/Map{n}/bottom", "info": MAP_INFO[i], "sceneShowName": name,
         }
     for i, (name, price) in enumerate(GOODS):
         items[f"good{i + 1}"] = {"_tabrelSchema": "GoodInfo", "money": price, "sceneName": name,

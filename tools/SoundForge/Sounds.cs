@@ -17,8 +17,12 @@ public static class Sounds
         ("LevelComplete", LevelComplete),
         ("checkpoint", Checkpoint),
         ("Crash", Crash),
+        ("IndicatorTick", IndicatorTick),
+        ("BrakeSqueal", BrakeSqueal),
         ("Music/Menu", MenuMusic),
         ("Music/InGame", InGameMusic),
+        ("Music/Radio2", RadioTwo),
+        ("Music/Radio3", RadioThree),
     ];
 
     // A short wooden tick: two high partials that die in a few milliseconds, with a breath of noise.
@@ -174,6 +178,35 @@ public static class Sounds
         return track;
     }
 
+    // The indicator relay: a tick as the lamps go on and a softer tock as they go off, half a second apart,
+    // so the loop keeps time with the blinking.
+    static Track IndicatorTick()
+    {
+        var track = new Track(1.0, looping: true);
+        var noise = Filter(Noise(track.Length, 13), 2400, 1.4, bandPass: true);
+        track.Add(0, 0.05, t => Strike(t, 0.0006, 0.006) * (Math.Sin(2 * Math.PI * 1480 * t) + 0.6 * At(noise, t) * 3));
+        track.Add(0.5, 0.05, t => Strike(t, 0.0006, 0.005) * 0.6 * (Math.Sin(2 * Math.PI * 1180 * t) + 0.6 * At(noise, t) * 3));
+        track.Normalize(0.5);
+        return track;
+    }
+
+    // Brakes at the last metre: a thin squeal that wavers and sinks a little, over a scrape of noise.
+    static Track BrakeSqueal()
+    {
+        var track = new Track(0.9);
+        var scrape = Filter(Noise(track.Length, 17), 3200, 1.1, bandPass: true);
+        track.Add(0, 0.9, t =>
+        {
+            // Phase of a tone sinking from 2650 Hz towards 2350 Hz, with a 9 Hz waver.
+            double phase = 2 * Math.PI * (2350 * t + 300 * 0.4 * (1 - Math.Exp(-t / 0.4))) + 0.8 * Math.Sin(2 * Math.PI * 9 * t);
+            return Hold(t, 0.9, 0.04, 0.25) * (Math.Sin(phase) + 0.25 * Math.Sin(2 * phase));
+        });
+        track.Add(0, 0.9, t => Hold(t, 0.9, 0.01, 0.4) * At(scrape, t) * 1.5);
+        track.FadeEdges(0.02);
+        track.Normalize(0.5);
+        return track;
+    }
+
     // Calm menu loop, 100 beats a minute, four bars of C, A minor, F and G: pads, a plucked arpeggio and a soft bass.
     static Track MenuMusic()
     {
@@ -204,13 +237,21 @@ public static class Sounds
     }
 
     // Driving loop, 120 beats a minute, four bars of A minor, F, C and G: kick, hats, bass eighths, chord stabs and a short tune.
-    static Track InGameMusic()
+    static Track InGameMusic() => DrivingLoop(0.5, [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]],
+        [76, 74, 72, 74, 76, 76, 79, 76], 21);
+
+    // The radio's second station: brighter and quicker, 132 beats a minute, C, G, A minor, F.
+    static Track RadioTwo() => DrivingLoop(60.0 / 132, [[60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60]],
+        [79, 76, 74, 76, 79, 81, 79, 76], 33);
+
+    // The third station: laid back, 104 beats a minute, D minor, B flat, F, C.
+    static Track RadioThree() => DrivingLoop(60.0 / 104, [[62, 65, 69], [58, 62, 65], [53, 57, 60], [60, 64, 67]],
+        [74, 72, 69, 72, 74, 77, 74, 72], 45);
+
+    static Track DrivingLoop(double beat, int[][] chords, int[] tune, uint hatSeed)
     {
-        const double beat = 0.5;
         var track = new Track(16 * beat, looping: true);
-        var hat = Filter(Noise(Track.Rate / 10, 21), 7000, 0.8, bandPass: true);
-        int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
-        int[] tune = [76, 74, 72, 74, 76, 76, 79, 76];
+        var hat = Filter(Noise(Track.Rate / 10, hatSeed), 7000, 0.8, bandPass: true);
         for (int bar = 0; bar < 4; bar++)
         {
             double at = bar * 4 * beat;

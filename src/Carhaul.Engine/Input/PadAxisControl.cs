@@ -7,7 +7,7 @@ namespace Carhaul.Engine.Input;
 /// An on-screen control (the accelerator pedal) that holds its pad axis at the multiplier while pressed.
 /// Only the finger that pressed can release it. A multiplier changed while held takes effect at the next press.
 /// </summary>
-public sealed class PadAxisControl : Behaviour, IPressReceiver, IReleaseReceiver
+public sealed class PadAxisControl : Behaviour, IPressReceiver, IReleaseReceiver, IOnScreenPadInput
 {
     public string axisName = "Vertical";
     public float axisMultiplier = 1f;

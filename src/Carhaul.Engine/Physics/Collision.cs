@@ -2,9 +2,25 @@ using System.Numerics;
 
 namespace Carhaul.Engine.Physics;
 
-/// <summary>One contact between two colliders, as seen from one of them ("this" side).</summary>
+/// <summary>
+/// One contact between two colliders, as seen from one of them ("this" side). The world reuses one object for
+/// every event: read it during the call and copy what you keep.
+/// </summary>
 public sealed class Collision
 {
+    public Collision() { }
+
+    /// <summary>An event made by hand (tools and tests); <paramref name="points"/> gives the contact count.</summary>
+    public Collision(Collider collider, Collider other, Vector3 relativeVelocity, Vector3 normal, params Vector3[] points)
+    {
+        Collider = collider;
+        Other = other;
+        RelativeVelocity = relativeVelocity;
+        Normal = normal;
+        ContactCount = Math.Min(points.Length, this.points.Length);
+        for (int i = 0; i < ContactCount; i++) this.points[i] = points[i];
+    }
+
     /// <summary>Our own collider in the contact.</summary>
     public Collider Collider { get; internal set; } = null!;
     /// <summary>The collider we touched.</summary>
@@ -22,6 +38,14 @@ public sealed class Collision
 
     /// <summary>A contact point in world space, index below <see cref="ContactCount"/>.</summary>
     public Vector3 Point(int index) => (uint)index < (uint)ContactCount ? points[index] : Vector3.Zero;
+
+    /// <summary>A copy that stays as it is after the call.</summary>
+    public Collision Snapshot()
+    {
+        var copy = new Collision { Collider = Collider, Other = Other, RelativeVelocity = RelativeVelocity, Normal = Normal, ContactCount = ContactCount };
+        Array.Copy(points, copy.points, points.Length);
+        return copy;
+    }
 
     public override string ToString() => $"{Collider} with {Other}, {ContactCount} points, relative speed {RelativeVelocity.Length():0.##}";
 }

@@ -195,11 +195,15 @@ public static partial class PhysicsWorld
         receiverScratch.Clear();
     }
 
+    static readonly Collision sharedCollision = new();
+
     static void NotifyCollision(in ContactEvent e, Collider self, Collider other, Vector3 normal, Vector3 relative)
     {
         CollectReceivers(self);
         if (receiverScratch.Count == 0) return;
-        var c = new Collision { Collider = self, Other = other, Normal = normal, RelativeVelocity = relative, ContactCount = e.Count };
+        // One event object serves every call (collisions come every step while cars drive); receivers copy what they keep.
+        var c = sharedCollision;
+        c.Collider = self; c.Other = other; c.Normal = normal; c.RelativeVelocity = relative; c.ContactCount = e.Count;
         c.points[0] = e.P0; c.points[1] = e.P1; c.points[2] = e.P2; c.points[3] = e.P3;
         foreach (var comp in receiverScratch)
         {

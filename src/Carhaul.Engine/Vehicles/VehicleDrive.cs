@@ -84,20 +84,31 @@ public sealed class VehicleDrive : Behaviour
     public void StopEngine() { IsRunning = false; if (engineSound.IsAlive()) engineSound.Stop(); }
     public void ToggleEngine() { if (IsRunning) StopEngine(); else StartEngine(); }
 
-    /// <summary>Makes a looping 3-D source on a child named <paramref name="name"/> and reports it.</summary>
-    public AudioSource CreateSound(string name, AudioClip? clip, float volume, bool loop)
+    /// <summary>Makes a 3-D source on a child named <paramref name="name"/> of this car and reports it.</summary>
+    public AudioSource CreateSound(string name, AudioClip? clip, float volume, bool loop) =>
+        CreateSound(Object, name, 3f, 80f, volume, clip, loop, false, false);
+
+    /// <summary>
+    /// Makes a 3-D source on a new child <paramref name="name"/> of <paramref name="owner"/>, reported through
+    /// <see cref="SoundCreated"/> so the sound switches reach it. A source destroyed when finished goes with its child.
+    /// </summary>
+    public AudioSource CreateSound(SceneObject owner, string name, float minDistance, float maxDistance, float volume,
+        AudioClip? clip, bool loop, bool playNow, bool destroyWhenFinished)
     {
         var child = new SceneObject(name);
-        child.Transform.SetParent(Transform, false);
+        child.Transform.SetParent(owner.Transform, false);
         var source = child.Add<AudioSource>();
         source.clip = clip;
         source.loop = loop;
         source.volume = volume;
         source.spatialBlend = 1f;
-        source.minDistance = 3f;
-        source.maxDistance = 80f;
+        source.minDistance = minDistance;
+        source.maxDistance = MathF.Max(minDistance, maxDistance);
         source.playOnStart = false;
         SoundCreated?.Invoke(this, source);
+        if (playNow) source.Play();
+        if (destroyWhenFinished && !loop && clip is not null)
+            Tweening.Tweens.DelayedCall(clip.Length, () => { if (child.IsAlive()) child.Destroy(); }, unscaled: true, target: child);
         return source;
     }
 

@@ -13,7 +13,7 @@ public class ContactEventTests : EngineTestBase
         public readonly List<Collision> Begins = new();
         public void OnTriggerEnter(Collider other) => Lines.Add("enter " + other.Name);
         public void OnTriggerExit(Collider other) => Lines.Add("exit " + other.Name);
-        public void OnCollisionBegin(Collision c) { Begins.Add(c); Lines.Add("begin " + c.Other.Name); }
+        public void OnCollisionBegin(Collision c) { Begins.Add(c.Snapshot()); Lines.Add("begin " + c.Other.Name); }
         public void OnCollisionEnd(Collision c) => Lines.Add("end " + c.Other.Name);
     }
 
