@@ -19,6 +19,8 @@ public sealed class MeshFilter : Component
     public int Segments = 24;
     /// <summary>Squares per side of a plane (more of them make the fog and light vary more smoothly).</summary>
     public int Subdivisions = 1;
+    /// <summary>How many times the texture repeats across the shape in u and v (1, 1: once).</summary>
+    public Vector2 UvRepeat = Vector2.One;
 
     Mesh? mesh;
     bool ownMesh;
@@ -30,7 +32,7 @@ public sealed class MeshFilter : Component
     [ContentField]
     public Mesh? SharedMesh
     {
-        get => mesh ??= Primitives.Shared(Primitive, Size, Radius, Height, Segments, Subdivisions);
+        get => mesh ??= Primitives.Shared(Primitive, Size, UvRepeat, Radius, Height, Segments, Subdivisions);
         set { mesh = value; ownMesh = false; }
     }
 

@@ -10,20 +10,33 @@ public enum PrimitiveShape { None, Box, Sphere, Cylinder, Capsule, Cone, Plane, 
 /// </summary>
 public static class Primitives
 {
-    static readonly Dictionary<(PrimitiveShape, Vector3, float, float, int, int), Mesh> shared = new();
+    static readonly Dictionary<(PrimitiveShape, Vector3, float, float, int, int, Vector2), Mesh> shared = new();
 
     /// <summary>
     /// One mesh per shape and parameters, shared by everyone who asks: never edit it (take <see cref="Mesh.Copy"/>).
     /// Box, plane and quad use <paramref name="size"/>; the round shapes use radius and height (0: the shape's default).
     /// </summary>
     public static Mesh? Shared(PrimitiveShape shape, Vector3 size, float radius = 0.5f, float height = 0f, int segments = 24, int subdivisions = 1)
+        => Shared(shape, size, Vector2.One, radius, height, segments, subdivisions);
+
+    /// <summary>
+    /// As <see cref="Shared(PrimitiveShape, Vector3, float, float, int, int)"/>, with the texture repeated
+    /// <paramref name="uvRepeat"/> times across the shape (a long road strip repeats its tile along its length).
+    /// </summary>
+    public static Mesh? Shared(PrimitiveShape shape, Vector3 size, Vector2 uvRepeat, float radius = 0.5f, float height = 0f, int segments = 24, int subdivisions = 1)
     {
         if (shape == PrimitiveShape.None) return null;
-        var key = (shape, size, radius, height, segments, subdivisions);
+        var key = (shape, size, radius, height, segments, subdivisions, uvRepeat);
         lock (shared)
         {
             if (shared.TryGetValue(key, out var mesh)) return mesh;
             mesh = Make(shape, size, radius, height, segments, subdivisions);
+            if (uvRepeat != Vector2.One)
+            {
+                var uvs = mesh.Uvs;
+                for (int i = 0; i < uvs.Length; i++) uvs[i] *= uvRepeat;
+                mesh.Uvs = uvs;
+            }
             shared[key] = mesh;
             return mesh;
         }

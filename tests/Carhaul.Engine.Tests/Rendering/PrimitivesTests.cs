@@ -131,4 +131,16 @@ public class PrimitivesTests
         Assert.NotSame(a, c);
         Assert.Null(Primitives.Shared(PrimitiveShape.None, Vector3.One));
     }
+
+    [Fact]
+    public void A_repeated_texture_scales_the_uvs_of_its_own_shared_mesh()
+    {
+        var once = Primitives.Shared(PrimitiveShape.Plane, new Vector3(8, 0, 40))!;
+        var strip = Primitives.Shared(PrimitiveShape.Plane, new Vector3(8, 0, 40), new Vector2(1, 5))!;
+        Assert.NotSame(once, strip);
+        Assert.Same(strip, Primitives.Shared(PrimitiveShape.Plane, new Vector3(8, 0, 40), new Vector2(1, 5)));
+        Assert.Equal(1f, once.Uvs.Max(uv => uv.Y));
+        Assert.Equal(5f, strip.Uvs.Max(uv => uv.Y));
+        Assert.Equal(1f, strip.Uvs.Max(uv => uv.X));
+    }
 }

@@ -1,0 +1,103 @@
+using Carhaul.Engine.Physics;
+using Carhaul.Engine.Runtime;
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Storage;
+using Carhaul.Game.Frame.Data;
+using Carhaul.Game.Levels;
+using Carhaul.Game.Levels.Steps;
+using Carhaul.Game.Tools;
+
+namespace Carhaul.Game.Tests.Levels;
+
+/// <summary>Whole levels in the play scene, driven by the autopilot from the start to the win panel.</summary>
+public class LevelPlayTests : GameTestBase
+{
+    public const int AuthoredLevels = 10;
+    const float Frame = 1f / 30f;
+
+    public LevelPlayTests() => Scenes.LoadBuildList();
+
+    static TabrelUserDataData User => Main.Sington().GetUserData();
+
+    /// <summary>Opens the play scene on level <paramref name="level"/>; the rule once the vehicle is in.</summary>
+    static CarParkGameRule OpenLevel(int level)
+    {
+        Preferences.SetInt(ModeInfo.GetSington().IsFreeMode, 0);
+        Main.Sington().GetNowLevelData(level).isunlcok = true;
+        LaunchSettings.PlayLevel(level);
+        Scenes.Load("ingame");
+        for (int i = 0; i < 60 && !(CarParkGameRule.single?.userCar).IsAlive(); i++) EngineLoop.RunFrame(Frame);
+        var rule = CarParkGameRule.single;
+        Assert.NotNull(rule);
+        Assert.True(rule!.userCar.IsAlive(), $"level {level}: no vehicle was loaded");
+        return rule;
+    }
+
+    /// <summary>Runs frames until the condition holds or the game time is up; whether it held.</summary>
+    static bool RunUntil(Func<bool> condition, float realSeconds)
+    {
+        for (float t = 0f; t < realSeconds; t += Frame)
+        {
+            if (condition()) return true;
+            EngineLoop.RunFrame(Frame);
+        }
+        return condition();
+    }
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= AuthoredLevels; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheAutopilotWinsTheLevelAndThePayoutIsStored(int level)
+    {
+        int moneyBefore = User.money;
+        var rule = OpenLevel(level);
+        var pilot = Autopilot.Start();
+        var record = Main.Sington().GetNowLevelData(level);
+        float allowed = record.Time + 10f;
+
+        bool won = RunUntil(() => rule.outcome != CarParkGameRule.Outcome.None, allowed);
+        Assert.True(won, $"level {level}: not finished in {allowed:0} s; last target \"{pilot.Target?.Object.Name}\", time left {rule.time:0.0}");
+        Assert.Equal(CarParkGameRule.Outcome.Won, rule.outcome);
+        // The win panel comes 4 s of real time after the finish, and pays.
+        Assert.True(RunUntil(() => User.money > moneyBefore, 8f), $"level {level}: the win panel paid nothing");
+
+        var after = Main.Sington().GetNowLevelData(level);
+        Assert.InRange(after.nowStars, 1, 3);
+        if (level < ModeInfo.LevelCount) Assert.True(Main.Sington().GetNowLevelData(level + 1).isunlcok);
+        Assert.DoesNotContain(Errors, e => !e.Contains("advert", StringComparison.OrdinalIgnoreCase));
+        pilot.Object.Destroy();
+    }
+
+    [Fact]
+    public void LettingTheClockRunOutFailsTheLevel()
+    {
+        int moneyBefore = User.money;
+        var rule = OpenLevel(1);
+        rule.time = 2f;
+        Assert.True(RunUntil(() => rule.isFail, 4f));
+        Assert.True(RunUntil(() => rule.uiCtrl!.isShowFail, 3f));
+        Assert.Equal(CarParkGameRule.Outcome.Failed, rule.outcome);
+        Assert.Equal(moneyBefore, User.money);
+    }
+
+    [Fact]
+    public void DrivingIntoACrashZoneFailsTheLevel()
+    {
+        var rule = OpenLevel(1);
+        var zone = SceneObject.FindFirst<DeadZone>();
+        Assert.NotNull(zone);
+        var car = rule.userCar!;
+        // Drop the car into the zone from just above it.
+        var box = zone!.Object.Get<BoxCollider>()!;
+        car.Body!.Velocity = System.Numerics.Vector3.Zero;
+        car.Transform.Position = zone.Transform.TransformPoint(box.Center) + new System.Numerics.Vector3(0f, 1f, 0f);
+        Assert.True(RunUntil(() => rule.outcome == CarParkGameRule.Outcome.Failed, 3f));
+        Assert.True(RunUntil(() => rule.uiCtrl!.isShowFail, 4f));
+    }
+}

@@ -1,0 +1,45 @@
+"""The town every level is played in: where its roads and open parking lots lie (metres, x east, z north, y up).
+
+Both generators read this: make_world.py builds the town from it, make_levels.py places each level's start,
+way points, bays and hazards on its roads and lots. Change a road here and run both again.
+"""
+
+ROAD_WIDTH = 10.0          # two lanes; the road texture's tile is ROAD_WIDTH square
+ROAD_EXTENT = 110.0        # roads run from -ROAD_EXTENT to +ROAD_EXTENT
+GROUND_HALF = 150.0        # the flat ground; cliffs ring it beyond this
+
+# North-south roads at these x, east-west roads at these z: a three-by-three grid with an outer ring.
+NS_ROADS_X = [-100.0, 0.0, 100.0]
+EW_ROADS_Z = [-100.0, 0.0, 100.0]
+
+# Open asphalt lots, clear of everything, each touching a road on its open side.
+# (name, min x, min z, max x, max z, open side)
+LOTS = [
+    ("North lot", 10.0, 5.0, 50.0, 45.0, "south"),     # off the east-west road z=0, east of the crossing
+    ("South lot", -50.0, -45.0, -10.0, -5.0, "north"),  # off the east-west road z=0, west of the crossing
+    ("Depot", 55.0, -90.0, 95.0, -50.0, "east"),        # off the north-south road x=100
+    ("Market", -95.0, 50.0, -55.0, 90.0, "west"),       # off the north-south road x=-100
+]
+
+# Nothing solid may stand within this distance of a road's edge or a lot's edge.
+CLEARANCE = 4.0
+
+
+def road_half():
+    return ROAD_WIDTH / 2.0
+
+
+def is_clear(x, z, radius=0.0):
+    """Whether a footprint of this radius at (x, z) keeps off every road and lot (with the clearance)."""
+    keep = road_half() + CLEARANCE + radius
+    for rx in NS_ROADS_X:
+        if abs(x - rx) < keep and -ROAD_EXTENT - keep < z < ROAD_EXTENT + keep:
+            return False
+    for rz in EW_ROADS_Z:
+        if abs(z - rz) < keep and -ROAD_EXTENT - keep < x < ROAD_EXTENT + keep:
+            return False
+    m = CLEARANCE + radius
+    for _, x0, z0, x1, z1, _ in LOTS:
+        if x0 - m < x < x1 + m and z0 - m < z < z1 + m:
+            return False
+    return True
