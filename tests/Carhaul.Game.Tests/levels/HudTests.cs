@@ -381,6 +381,10 @@ public sealed class HudTests : GameTestBase
         foreach (var panel in new[] { hud.pause, hud.freePause, hud.win, hud.fail, hud.dinosaurContral, hud.freeModeText })
             Assert.False(panel!.ActiveInHierarchy, $"{panel.Name} shows at start");
         Assert.True(hud.blackmask!.ActiveInHierarchy);
+        // The coin progress is for levels that earn on the way: hidden until the first report.
+        Assert.False(hud.nowGetMoneytxt!.Object.ActiveInHierarchy);
+        hud.SetMoneyBar(0, 5);
+        Assert.True(hud.nowGetMoneytxt.Object.ActiveInHierarchy);
         foreach (var star in new[] { "StarSlot1/Star1", "StarSlot2/Star2", "StarSlot3/Star3" })
             Assert.NotNull(Child(hud, "Panels/Win/Body/" + star).Get<UITween>());
     }

@@ -232,9 +232,14 @@ public sealed class CarParkUICtrl : Behaviour
 
     // ---- coins ----
 
-    /// <summary>The coin bar glides to now / total; a total of 0 shows an empty bar.</summary>
+    /// <summary>
+    /// The coin bar glides to now / total; a total of 0 shows an empty bar. The bar's plate stays hidden on levels
+    /// that earn nothing on the way and shows with the first report.
+    /// </summary>
     public void SetMoneyBar(int now, int total)
     {
+        var plate = nowGetMoneytxt.IsAlive() ? nowGetMoneytxt!.Transform.Parent?.Object : null;
+        if (plate.IsAlive() && !plate!.ActiveSelf) plate.SetActive(true);
         SetText(nowGetMoneytxt, now.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture));
         if (!moneybar.IsAlive()) return;
         var bar = moneybar!;
