@@ -487,6 +487,9 @@ def vehicle(n, v):
         ctrl["carTrailer"] = ref(root + "/Trailer")
     comps.append(ctrl)
 
+    # The player's arrow on the level's minimap follows the vehicle root.
+    comps.append({"type": "MiniMapPoint", "pointType": "Player", "pointSptite": "UI/MiniMap/Player"})
+
     if v.get("cage") and HAVE_FRESH_COLLIDERS:
         comps.append({"type": "FreshCarColliders", "trainCage": ref(root + "/Cage"),
                       "wheelColliders": [ref(f"{root}/{w.name}") for w in wheels]})
@@ -677,14 +680,19 @@ def car4():
             box("RouteText", (0, 2.1, zf + 0.018), (1.1, 0.1, 0.01), mat("LampAmber")),
             box("BackPanel", (0, 1.5, zb + 0.02), (W - 0.02, 1.5, 0.06), paint),
             box("BackWindow", (0, 1.75, zb - 0.01), (W - 0.5, 0.7, 0.03), GLASS),
-            box("Door", (1.205, 1.0, zf - 0.95), (0.02, 2.0, 1.0), GLASS),
-            box("DoorFrame", (1.21, 1.0, zf - 0.95), (0.02, 2.0, 0.05), mat("Trim")),
+            # The door sits in the front overhang, clear of the front wheel arch.
+            box("DoorPanel", (1.205, 0.45, zf - 0.58), (0.02, 0.9, 0.96), mat("Interior")),
+            box("Door", (1.205, 1.55, zf - 0.58), (0.02, 1.3, 0.96), GLASS),
+            box("DoorFrame", (1.21, 1.0, zf - 0.58), (0.02, 2.2, 0.05), mat("Trim")),
         ]
         # Side windows: a glass band with pillars between the panes; the interior is dark behind it.
         band_lo, band_hi = 0.92, 2.24
-        p.append(box("Inside", (0, (band_lo + band_hi) / 2, -0.1), (W - 0.1, band_hi - band_lo, L - 0.3), mat("Interior")))
+        # It stops behind the driver's seat so the driver shows through the windscreen and the front windows.
+        inside_front = zf - 1.75
+        p.append(box("Inside", (0, (band_lo + band_hi) / 2, (inside_front + zb + 0.15) / 2),
+                     (W - 0.1, band_hi - band_lo, inside_front - zb - 0.15), mat("Interior")))
         for side, sx in (("L", -1), ("R", 1)):
-            z_start = zf - 0.2 if side == "L" else zf - 1.5
+            z_start = zf - 0.2 if side == "L" else zf - 1.1
             p.append(box("Windows" + side, (sx * 1.2, (band_lo + band_hi) / 2, (z_start + zb + 0.2) / 2),
                          (0.02, band_hi - band_lo, z_start - zb - 0.2), GLASS))
             z = z_start

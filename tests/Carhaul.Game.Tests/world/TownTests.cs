@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text.Json;
+using Carhaul.Engine.Content;
+using Carhaul.Engine.Physics;
+using Carhaul.Engine.Scene;
+using Carhaul.Game.World.Skins;
+
+namespace Carhaul.Game.Tests.World;
+
+/// <summary>The shipped town keeps its roads and open lots free: levels drive and park there.</summary>
+public sealed class TownTests : GameTestBase
+{
+    /// <summary>A rectangle in x and z.</summary>
+    readonly record struct Area(string Name, float X0, float Z0, float X1, float Z1)
+    {
+        public Area Grown(float by) => new(Name, X0 - by, Z0 - by, X1 + by, Z1 + by);
+        public bool Overlaps(float x0, float z0, float x1, float z1) => x0 < X1 && x1 > X0 && z0 < Z1 && z1 > Z0;
+    }
+
+    /// <summary>Roads and lots as the generator wrote them beside the town, grown by the clearance kept around them.</summary>
+    static List<Area> KeepClear()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryContent(), "Resources", "World", "TownLayout.json")));
+        var top = doc.RootElement;
+        float half = top.GetProperty("roadWidth").GetSingle() / 2, extent = top.GetProperty("roadExtent").GetSingle();
+        float clearance = top.GetProperty("clearance").GetSingle();
+        var areas = new List<Area>();
+        foreach (var x in top.GetProperty("nsRoadsX").EnumerateArray())
+            areas.Add(new Area($"road x={x.GetSingle()}", x.GetSingle() - half, -extent, x.GetSingle() + half, extent));
+        foreach (var z in top.GetProperty("ewRoadsZ").EnumerateArray())
+            areas.Add(new Area($"road z={z.GetSingle()}", -extent, z.GetSingle() - half, extent, z.GetSingle() + half));
+        foreach (var lot in top.GetProperty("lots").EnumerateArray())
+            areas.Add(new Area(lot.GetProperty("name").GetString()!, lot.GetProperty("minX").GetSingle(), lot.GetProperty("minZ").GetSingle(),
+                               lot.GetProperty("maxX").GetSingle(), lot.GetProperty("maxZ").GetSingle()));
+        Assert.True(areas.Count > 4, "the layout names no roads or lots");
+        // A hair less than the clearance: the generator keeps exactly that distance.
+        return areas.Select(a => a.Grown(clearance - 0.01f)).ToList();
+    }
+
+    static bool Under(Transform t, string group) => t.Path.Contains("/Town/" + group + "/", StringComparison.Ordinal);
+
+    [Fact]
+    public void NothingSolidOrScenicStandsOnARoadOrLot()
+    {
+        var town = Cloner.Spawn(Assets.LoadTemplate("World/Town")!);
+        Assert.Empty(Errors);
+        var keep = KeepClear();
+        var faults = new List<string>();
+
+        var colliders = town.FindAllInChildren<BoxCollider>(includeInactive: true);
+        Assert.True(colliders.Count > 50, $"only {colliders.Count} colliders: the town did not load whole");
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger || Under(c.Transform, "Ground") || Under(c.Transform, "Cliffs")) continue;
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = c.Center + c.Size / 2 * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+                var w = c.Transform.TransformPoint(corner);
+                lo = Vector3.Min(lo, w);
+                hi = Vector3.Max(hi, w);
+            }
+            foreach (var a in keep.Where(a => a.Overlaps(lo.X, lo.Z, hi.X, hi.Z)))
+                faults.Add($"{c.Transform.Path} [{lo.X:0.#}..{hi.X:0.#}, {lo.Z:0.#}..{hi.Z:0.#}] is on {a.Name}");
+        }
+
+        // The town comes dressed: no placeholder is left to show all its variants at once, and the trees, rocks
+        // and bushes it was dressed with keep a metre round them free as well.
+        Assert.Empty(town.FindAllInChildren<ItemSkin>(includeInactive: true));
+        var scenery = town.Transform.FindChild("Scenery")!.Object.FindAllInChildren<Transform>(includeInactive: true)
+            .Where(t => t.Object.Name.StartsWith("Tree ") || t.Object.Name.StartsWith("Rock ") || t.Object.Name.StartsWith("Bush "))
+            .ToList();
+        Assert.True(scenery.Count > 20, $"only {scenery.Count} trees, rocks and bushes");
+        foreach (var s in scenery)
+        {
+            var p = s.Position;
+            foreach (var a in keep.Where(a => a.Overlaps(p.X - 1, p.Z - 1, p.X + 1, p.Z + 1)))
+                faults.Add($"{s.Path} at ({p.X:0.#}, {p.Z:0.#}) is on {a.Name}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void TheGroundIsFlushWithTheRoadsAndTheCliffsRingIt()
+    {
+        var town = Cloner.Spawn(Assets.LoadTemplate("World/Town")!);
+        var colliders = town.FindAllInChildren<BoxCollider>(includeInactive: true);
+
+        var slab = Assert.Single(colliders, c => Under(c.Transform, "Ground"));
+        Assert.Equal(0f, slab.Transform.TransformPoint(slab.Center + new Vector3(0, slab.Size.Y / 2, 0)).Y, 3);
+
+        // Walking out from the middle in eight directions, each way meets a cliff before the ground ends.
+        var cliffs = colliders.Where(c => Under(c.Transform, "Cliffs")).ToList();
+        float half = slab.Size.X / 2;
+        for (int k = 0; k < 8; k++)
+        {
+            var dir = new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4));
+            bool walled = false;
+            for (var p = Vector2.Zero; Math.Max(Math.Abs(p.X), Math.Abs(p.Y)) < half && !walled; p += dir)
+            {
+                walled = cliffs.Any(c =>
+                {
+                    var local = c.Transform.InverseTransformPoint(new Vector3(p.X, 1f, p.Y)) - c.Center;
+                    return Math.Abs(local.X) <= c.Size.X / 2 && Math.Abs(local.Y) <= c.Size.Y / 2 && Math.Abs(local.Z) <= c.Size.Z / 2;
+                });
+            }
+            Assert.True(walled, $"heading {k * 45}° leaves the town without meeting a cliff");
+        }
+    }
+}
