@@ -66,7 +66,8 @@ def part(n, kind, k):
     free = k == 1
     item = {"_tabrelSchema": "Item", "isunlcok": free, "money": 0 if free else 150 * k + 50 * n,
             "resouce": f"{kind}{k}", "icon": f"{kind.lower()}_icon{k}", "resouce_Back": ""}
-    r, g, b = PAINTS[k - 1] if kind == "Paint" else (1.0, 1.0, 1.0)
+    # Each vehicle starts in a paint of its own: the list is turned by one for every vehicle.
+    r, g, b = PAINTS[(k - 1 + n - 1) % len(PAINTS)] if kind == "Paint" else (1.0, 1.0, 1.0)
     item["paintcolor"] = [r, g, b, 1.0]
     return item
 
