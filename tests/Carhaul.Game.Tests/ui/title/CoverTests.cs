@@ -64,7 +64,7 @@ public sealed class CoverTests : GameTestBase
         LoadCover();
         Preferences.SetInt("IsFreeMode", 1);
         cover.OnPlayer();
-        Assert.Equal("Demo", Loading.loadName); // the shipped title sends the first play to the demo for now
+        Assert.Equal("ingame", Loading.loadName); // the shipped title sends the very first play straight into a level
         Assert.Equal(1, Preferences.GetInt(Cover.FristTime, 0));
         Assert.Equal(0, Preferences.GetInt("IsFreeMode", 1));
     }
