@@ -487,6 +487,29 @@ def vehicle(n, v):
         ctrl["carTrailer"] = ref(root + "/Trailer")
     comps.append(ctrl)
 
+    # Long and tall vehicles pull the chase cameras back and up, so the cab and a trailer stay in view.
+    fx, fz, fl, fw = v["footprint"]
+    rear = fz - fl / 2
+    if "trailer" in v:
+        spec = v["trailer"]
+        tl = max(size[2] for size, _ in spec["colliders"])
+        rear = min(rear, spec["position"][2] - tl / 2)
+    extra = max(0.0, -rear - 2.4)
+    if extra > 0.3 or v["height"] > 2.2:
+        lift = max(0.0, v["height"] - 1.75)
+        for name, distance, up, pitch in (("Cam1", 9.5, 0.6, 15), ("Cam2", 17, 1.2, 26)):
+            comps.append({"type": "OverrideTavroCamera", "cameraName": name, "cameraData": {
+                "name": name, "distance": round(distance + extra * 1.1, 2),
+                "positionOffset": [0, round(up + lift * 0.8, 2), 0], "angleOffset": [pitch, 0, 0],
+                "rotationVec3Damping": [2, 3, 2], "distanceDamping": 4, "useShake": True}})
+
+    # The first-person view sits at this vehicle's driver's eyes.
+    seat_z = cab["z_front"] - cab.get("seat_back", 0.95)
+    eye = (cab["driver_x"] + 0.02, cab["seat_y"] + 0.8, seat_z - 0.02)
+    comps.append({"type": "OverrideTavroCamera", "cameraName": "FristCamera", "cameraData": {
+        "name": "FristCamera", "distance": 0.05, "positionOffset": r3(eye), "angleOffset": [4, 0, 0],
+        "rotationVec3Damping": [12, 12, 12], "distanceDamping": 20, "useShake": True}})
+
     # The player's arrow on the level's minimap follows the vehicle root.
     comps.append({"type": "MiniMapPoint", "pointType": "Player", "pointSptite": "UI/MiniMap/Player"})
 
