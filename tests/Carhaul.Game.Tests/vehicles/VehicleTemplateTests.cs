@@ -10,6 +10,7 @@ using Carhaul.Engine.Vehicles;
 using Carhaul.Game.Frame.Data;
 using Carhaul.Game.Frame.Sound;
 using Carhaul.Game.Vehicles;
+using Carhaul.Game.Vehicles.Cameras;
 using Carhaul.Game.Vehicles.Fittings;
 
 namespace Carhaul.Game.Tests.Vehicles;
@@ -253,6 +254,26 @@ public class VehicleTemplateTests : GameTestBase
             Assert.All(lamps, l => Assert.False(l!.ActiveSelf));
         }
         Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllVehicles))]
+    public void ItsCameraPresetsAreThePlaySceneOnesAndTheDriversViewSitsBehindTheWheel(string template)
+    {
+        var car = Spawn(template);
+        var overrides = car.GetAll<OverrideTavroCamera>();
+        Assert.NotEmpty(overrides);
+        foreach (var o in overrides)
+        {
+            Assert.Contains(o.cameraName, new[] { "Cam1", "Cam2", "FristCamera" });
+            Assert.Equal(o.cameraName, o.cameraData!.name);
+        }
+        // First person: the eye is in the cab, a little behind and above the steering wheel.
+        var eye = overrides.Single(o => o.cameraName == "FristCamera").cameraData!.positionOffset;
+        var wheel = car.Transform.InverseTransformPoint(car.Get<CarMachineCtrl>()!.steeringWheel!.Position);
+        Assert.InRange(wheel.Z - eye.Z, 0.1f, 0.9f);
+        Assert.InRange(eye.Y - wheel.Y, 0.05f, 0.8f);
+        Assert.InRange(MathF.Abs(eye.X - wheel.X), 0f, 0.15f);
     }
 
     [Theory]
