@@ -13,10 +13,12 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>A test driver steers the level's vehicle to its targets.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>The game runs at this share of real time (below 1: slow motion, for playing by hand over a slow remote display).</summary>
+    public float TimeScale { get; init; } = 1f;
     public string? LogFile { get; init; }
 
     public const string Usage =
-        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--log FILE]";
+        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--time-scale F] [--log FILE]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -38,6 +40,14 @@ public sealed record LaunchOptions
                     throw new ArgumentException($"{name} needs a whole number of at least {min}, not \"{text}\"");
                 return n;
             }
+            float NextFraction()
+            {
+                var name = args[i];
+                var text = Next();
+                if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0.05f && f <= 1f))
+                    throw new ArgumentException($"{name} needs a number from 0.05 to 1, not \"{text}\"");
+                return f;
+            }
             try
             {
                 switch (args[i])
@@ -49,6 +59,7 @@ public sealed record LaunchOptions
                     case "--data-dir": o = o with { DataDir = Next() }; break;
                     case "--headless": o = o with { Headless = true }; break;
                     case "--autopilot": o = o with { Autopilot = true }; break;
+                    case "--time-scale": o = o with { TimeScale = NextFraction() }; break;
                     case "--log": o = o with { LogFile = Next() }; break;
                     case "--help" or "-h": error = Usage; return null;
                     default: throw new ArgumentException($"unknown option \"{args[i]}\"");

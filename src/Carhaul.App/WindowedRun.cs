@@ -31,7 +31,7 @@ public static class WindowedRun
         while (!quit && !window.CloseRequested && (options.Frames is not { } limit || frames < limit))
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = frames == 0 ? 1f / 60f : (float)(now - last);
+            float dt = (frames == 0 ? 1f / 60f : (float)(now - last)) * options.TimeScale;
             last = now;
             frames++;
 

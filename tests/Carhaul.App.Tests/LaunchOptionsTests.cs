@@ -14,6 +14,7 @@ public class LaunchOptionsTests
             new LaunchOptions { DataDir = "/tmp/c", LogFile = "/tmp/c/run.log", Headless = true, Frames = 600 } },
         // A later repeat wins, as shells and scripts expect when they append options.
         { "--frames 10 --frames 20", new LaunchOptions { Frames = 20 } },
+        { "--autopilot --time-scale 0.25", new LaunchOptions { Autopilot = true, TimeScale = 0.25f } },
         // A value that looks like an option is still the value.
         { "--scene --headless", new LaunchOptions { Scene = "--headless" } },
     };
@@ -37,6 +38,9 @@ public class LaunchOptionsTests
     [InlineData("--frames 99999999999", "\"99999999999\"")]
     [InlineData("--level 0", "--level needs a whole number of at least 1")]
     [InlineData("--headless yes", "unknown option \"yes\"")]
+    [InlineData("--time-scale 0", "from 0.05 to 1, not \"0\"")]
+    [InlineData("--time-scale 2", "from 0.05 to 1, not \"2\"")]
+    [InlineData("--time-scale NaN", "from 0.05 to 1, not \"NaN\"")]
     [InlineData("--Headless", "unknown option \"--Headless\"")]
     [InlineData("-frames 5", "unknown option \"-frames\"")]
     public void Bad_lines_give_no_options_and_say_why_with_the_usage(string line, string reason)

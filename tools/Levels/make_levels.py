@@ -17,7 +17,7 @@ import town_layout as town  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources")
 LANE = town.ROAD_WIDTH / 4.0          # a lane's centre from the road's centre line
-CAMERAS = ["Cam1", "Cam2", "FristCamera"]
+CAMERAS = ["Cam1", "Cam2", "FristCamera", "Top"]  # the top view helps with parking
 
 
 def write(path, data):
