@@ -116,9 +116,10 @@ def start(pos, yaw):
             "children": [box("Dire", (0, 0.02, 3.4), (0.9, 0.02, 1.4), "Level/Parts/StartMark")]}
 
 
-def bay(name, pos, yaw):
-    """A parking bay to stop in: the step is done when the vehicle stands inside its lines."""
-    return {"name": name, "template": "Level/Parts/ParkingBay",
+def bay(name, pos, yaw, large=False):
+    """A parking bay to stop in: the step is done when the vehicle stands inside its lines. The large bay is roomy
+    for a car (the first lesson) and fits the long vehicles."""
+    return {"name": name, "template": "Level/Parts/ParkingBayLarge" if large else "Level/Parts/ParkingBay",
             "position": [r(pos[0]), 0.02, r(pos[1])], "rotation": [0, r(yaw), 0],
             "components": [{"type": "ParkNode", "nodeName": name}]}
 
@@ -238,8 +239,8 @@ class Level:
         """A gate off the roads (inside a lot), narrower."""
         return self.gate(p, yaw, width=width)
 
-    def park(self, p, yaw, name=None):
-        self.steps.append(bay(name or f"Bay {sum(1 for s in self.steps if s.get('template') == 'Level/Parts/ParkingBay') + 1}", p, yaw))
+    def park(self, p, yaw, name=None, large=False):
+        self.steps.append(bay(name or f"Bay {sum(1 for s in self.steps if 'ParkingBay' in s.get('template', '')) + 1}", p, yaw, large))
         self._travel(p)
         return self
 
@@ -290,7 +291,7 @@ def levels():
     nodes = [(0, -70), (0, 0), (30, 0)]
     lv.begin(nodes).drive(nodes, every=40)
     lv.tip("Level/TipPanel")
-    lv.point((32.5, 14), 0).park((32.5, 28), 0)
+    lv.point((32.5, 12), 0).park((32.5, 28), 0, large=True)
     lv.hazard_beside(nodes[0], nodes[1], at=0.45)
     out.append(lv)
 
