@@ -3,7 +3,8 @@
 content/Resources/UI/Dashboard/. Plain Python, as generate_ui_sprites.py: every shape is a signed distance,
 sampled 4x4 per pixel for smooth edges. Sprites are drawn near the size they are shown at 1280x720, since
 UI pictures have no mipmaps. Run it again after changing a shape: python3 tools/Art/generate_dashboard_sprites.py"""
-import json, math, os, struct, zlib
+import json, math, os
+import png
 
 HERE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources", "UI", "Dashboard")
 SS = 4
@@ -26,13 +27,7 @@ ORANGE_DARK = hexc("#A8461E")
 # ---- writing ----
 
 def write_png(name, w, h, pixels):
-    raw = b"".join(b"\x00" + bytes(pixels[y * w * 4:(y + 1) * w * 4]) for y in range(h))
-    def chunk(tag, data):
-        return struct.pack(">I", len(data)) + tag + data + struct.pack(">I", zlib.crc32(tag + data) & 0xFFFFFFFF)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
-    with open(os.path.join(HERE, name + ".png"), "wb") as f:
-        f.write(png)
+    png.write_png(os.path.join(HERE, name + ".png"), w, h, pixels)
 
 def render(name, w, h, layers, box=None):
     """layers: list of (inside(u, v) -> bool or alpha, colour(u, v) -> (r, g, b, a)) painted bottom to top.

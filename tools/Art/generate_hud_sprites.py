@@ -3,21 +3,15 @@
 as PNGs in content/Resources/UI/Hud/. White shapes, so the HUD tints them; the coin and the gold star keep their
 colours. Plain Python: every shape is a signed distance, sampled 4x4 per pixel for smooth edges.
 Run it again after changing a shape: python3 tools/Art/generate_hud_sprites.py"""
-import json, math, os, struct, zlib
+import json, math, os
+import png
 
 HERE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources", "UI", "Hud")
 SS = 4
 
 
 def write_png(name, w, h, pixels):
-    raw = b"".join(b"\x00" + bytes(pixels[y * w * 4:(y + 1) * w * 4]) for y in range(h))
-    def chunk(tag, data):
-        return struct.pack(">I", len(data)) + tag + data + struct.pack(">I", zlib.crc32(tag + data) & 0xFFFFFFFF)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
-    os.makedirs(HERE, exist_ok=True)
-    with open(os.path.join(HERE, name + ".png"), "wb") as f:
-        f.write(png)
+    png.write_png(os.path.join(HERE, name + ".png"), w, h, pixels)
 
 
 def render(name, size, layers):

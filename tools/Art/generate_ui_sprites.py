@@ -1,20 +1,15 @@
 #!/usr/bin/env python3
 """Draws the UI demo's sprites as small PNGs next to this file (run it again after changing a shape).
 Plain Python: shapes are sampled 4x4 per pixel for smooth edges, written with zlib."""
-import math, os, struct, zlib
+import math, os
+import png
 
 # Writes into content/Resources/UI/ of the repository this script lives in.
 HERE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources", "UI")
 SS = 4  # samples per pixel side
 
 def write_png(name, w, h, pixels):
-    raw = b"".join(b"\x00" + bytes(pixels[y * w * 4:(y + 1) * w * 4]) for y in range(h))
-    def chunk(tag, data):
-        return struct.pack(">I", len(data)) + tag + data + struct.pack(">I", zlib.crc32(tag + data) & 0xFFFFFFFF)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
-    with open(os.path.join(HERE, name + ".png"), "wb") as f:
-        f.write(png)
+    png.write_png(os.path.join(HERE, name + ".png"), w, h, pixels)
 
 def render(name, w, h, shade):
     """shade(x, y) -> (r, g, b, a) in 0..1 for a sample point in pixel units (y down, as in the file)."""

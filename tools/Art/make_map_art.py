@@ -5,21 +5,12 @@
 
 Writes content/Resources/Maps/Map1..Map6/{road,cliff,two,ground,bottom}.png (128 px, seamless tiles from
 periodic noise) and content/Resources/UI/MiniMap/*.png (icons, the dial, the field and the grid). Plain Python, written with zlib."""
-import math, os, random, struct, zlib
+import math, os, random
+from png import write_png
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources")
 SIZE = 128
 
-
-def write_png(path, w, h, pixels):
-    raw = b"".join(b"\x00" + bytes(pixels[y * w * 4:(y + 1) * w * 4]) for y in range(h))
-    def chunk(tag, data):
-        return struct.pack(">I", len(data)) + tag + data + struct.pack(">I", zlib.crc32(tag + data) & 0xFFFFFFFF)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "wb") as f:
-        f.write(png)
 
 
 class Noise:

@@ -102,7 +102,6 @@ public partial class CarParkGameRule
         single = this;
         AskForInterstitial();
         isFreeMode = ModeInfo.GetSington().IsInFreeMode();
-        isFreeMode = ModeInfo.GetSington().IsInFreeMode();
         if (freeModeShow.IsAlive()) freeModeShow!.SetActive(isFreeMode);
         if (proModeShow.IsAlive()) proModeShow!.SetActive(!isFreeMode);
         decreaseTime = !isFreeMode;
