@@ -3,7 +3,7 @@
 
   python3 tools/GameData/make_game_data.py
 
-Outputs content/Resources/tabrel_data.json and src/Carhaul.Game/frame/data/*.g.cs.
+Outputs content/Resources/tabrel_data.json and src/Carhaul.Game/Frame/Data/*.g.cs.
 Hand edits to the outputs are lost on the next run: tune the values here.
 """
 import json, os
@@ -11,7 +11,7 @@ from records import SCHEMAS, CLASS_OF
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 DATA_OUT = os.path.join(ROOT, "content", "Resources", "tabrel_data.json")
-CODE_DIR = os.path.join(ROOT, "src", "Carhaul.Game", "frame", "data")
+CODE_DIR = os.path.join(ROOT, "src", "Carhaul.Game", "Frame", "Data")
 
 # ---------- values ----------
 CARS = 8
