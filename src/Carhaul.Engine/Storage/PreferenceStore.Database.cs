@@ -180,12 +180,17 @@ public sealed partial class PreferenceStore
 
         public SqliteException? TryWrite(string key, Entry entry)
         {
+            Bind(key, entry);
+            return Run(upsert);
+        }
+
+        void Bind(string key, Entry entry)
+        {
             keyParameter.Value = Encoding.UTF8.GetBytes(key);
             kindParameter.Value = entry.Kind switch { Kind.Int => IntKind, Kind.Float => FloatKind, _ => TextKind };
             intParameter.Value = entry.Kind == Kind.Int ? entry.Int : DBNull.Value;
             realParameter.Value = entry.Kind == Kind.Float && !float.IsNaN(entry.Float) ? (double)entry.Float : DBNull.Value;
             textParameter.Value = entry.Kind == Kind.Text ? Encoding.UTF8.GetBytes(entry.Text!) : DBNull.Value;
-            return Run(upsert);
         }
 
         public SqliteException? TryDelete(string key)
@@ -196,7 +201,36 @@ public sealed partial class PreferenceStore
 
         public SqliteException? TryDeleteAll() => Run(deleteAll);
 
-        // No transaction is opened anywhere, so each statement commits as soon as it has run.
+        /// <summary>Writes a batch in one transaction: all of it is in the file afterwards, or none of it.</summary>
+        public SqliteException? TryCommit(bool deleteAllFirst, Dictionary<string, Entry?> changes)
+        {
+            SqliteTransaction? transaction = null;
+            try
+            {
+                transaction = connection.BeginTransaction();
+                upsert.Transaction = delete.Transaction = deleteAll.Transaction = transaction;
+                if (deleteAllFirst) deleteAll.ExecuteNonQuery();
+                foreach (var (key, entry) in changes)
+                {
+                    if (entry is { } value) { Bind(key, value); upsert.ExecuteNonQuery(); }
+                    else { deleteKeyParameter.Value = Encoding.UTF8.GetBytes(key); delete.ExecuteNonQuery(); }
+                }
+                transaction.Commit();
+                return null;
+            }
+            catch (SqliteException exception)
+            {
+                try { transaction?.Rollback(); } catch (SqliteException) { }
+                return exception;
+            }
+            finally
+            {
+                upsert.Transaction = delete.Transaction = deleteAll.Transaction = null;
+                transaction?.Dispose();
+            }
+        }
+
+        // Outside a batch no transaction is open, so each statement commits as soon as it has run.
         static SqliteException? Run(SqliteCommand command)
         {
             try

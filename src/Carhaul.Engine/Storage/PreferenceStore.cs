@@ -35,6 +35,10 @@ public sealed partial class PreferenceStore : IDisposable
     readonly object gate = new();
     readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     bool closedReported;
+    // Writes waiting for the outermost batch to end; a null entry is a deleted key.
+    readonly Dictionary<string, Entry?> pending = new(StringComparer.Ordinal);
+    bool pendingDeleteAll;
+    int batchDepth;
 
     /// <summary>The database file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -107,6 +111,7 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!cache.Remove(key)) return;
+            if (batchDepth > 0) { pending[key] = null; return; }
             if (Writable(key)) Report(database!.TryDelete(key), key);
         }
     }
@@ -116,7 +121,39 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             cache.Clear();
+            if (batchDepth > 0) { pending.Clear(); pendingDeleteAll = true; return; }
             if (Writable("(all keys)")) Report(database!.TryDeleteAll(), "(all keys)");
+        }
+    }
+
+    /// <summary>
+    /// Groups the writes that follow into one commit, made when the returned handle is disposed:
+    /// a change that spans several keys (a payout, an unlock with its price) is saved whole or not at all.
+    /// Reads see the new values at once. Batches nest; only the outermost one commits.
+    /// </summary>
+    public Batch BeginBatch()
+    {
+        lock (gate) batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>The handle of <see cref="BeginBatch"/>: disposing it ends the batch (once).</summary>
+    public sealed class Batch : IDisposable
+    {
+        PreferenceStore? store;
+        internal Batch(PreferenceStore store) => this.store = store;
+        public void Dispose() => Interlocked.Exchange(ref store, null)?.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        lock (gate)
+        {
+            if (--batchDepth > 0) return;
+            if (pending.Count == 0 && !pendingDeleteAll) return;
+            if (Writable("(batch)")) Report(database!.TryCommit(pendingDeleteAll, pending), $"a batch of {pending.Count} keys");
+            pending.Clear();
+            pendingDeleteAll = false;
         }
     }
 
@@ -148,6 +185,7 @@ public sealed partial class PreferenceStore : IDisposable
             // Games set the same value every frame; only a change costs a commit.
             if (cache.TryGetValue(key, out var old) && old.SameAs(entry)) return;
             cache[key] = entry;
+            if (batchDepth > 0) { pending[key] = entry; return; }
             if (Writable(key)) Report(database!.TryWrite(key, entry), key);
         }
     }

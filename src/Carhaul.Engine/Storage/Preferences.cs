@@ -33,4 +33,6 @@ public static class Preferences
     public static void DeleteKey(string key) => Current.DeleteKey(key);
     public static void DeleteAll() => Current.DeleteAll();
     public static void Save() => Current.Save();
+    /// <summary>Groups the writes until the handle is disposed into one commit (see <see cref="PreferenceStore.BeginBatch"/>).</summary>
+    public static PreferenceStore.Batch Batch() => Current.BeginBatch();
 }

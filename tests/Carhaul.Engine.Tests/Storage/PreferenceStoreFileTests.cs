@@ -44,6 +44,40 @@ public sealed class PreferenceStoreFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ABatchReachesTheFileOnlyWhenItEndsAndThenWhole()
+    {
+        var path = folder.File("prefs.db");
+        using var store = PreferenceStore.Open(path);
+        store.SetInt("coins", 100);
+        store.SetInt("gone", 1);
+
+        var outer = store.BeginBatch();
+        store.SetInt("coins", 700);
+        using (store.BeginBatch()) store.SetInt("stars", 3);   // a nested batch commits nothing by itself
+        store.DeleteKey("gone");
+        Assert.Equal(700, store.GetInt("coins"));               // reads see the batch at once
+
+        using (var other = PreferenceStore.Open(path))
+        {
+            Assert.Equal(100, other.GetInt("coins"));
+            Assert.False(other.HasKey("stars"));
+            Assert.True(other.HasKey("gone"));
+        }
+
+        outer.Dispose();
+        outer.Dispose();                                        // a second dispose is harmless
+        using (var other = PreferenceStore.Open(path))
+        {
+            Assert.Equal(700, other.GetInt("coins"));
+            Assert.Equal(3, other.GetInt("stars"));
+            Assert.False(other.HasKey("gone"));
+        }
+
+        store.SetInt("after", 1);                               // writes commit at once again
+        using (var other = PreferenceStore.Open(path)) Assert.Equal(1, other.GetInt("after"));
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(-0f)]
