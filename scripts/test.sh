@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds Carhaul and runs every test, window tests included (under a private Xvfb).
+# Builds Carhaul and runs every test, window tests included (under a private Xvfb), and checks that the
+# generated files match their generators (scripts/check-generated.sh).
 # Installs what a fresh Debian 12 machine lacks first. Ends with "N passed, N failed, N skipped";
 # exits non-zero when a test fails, the build fails, or no test ran.
 set -euo pipefail
@@ -16,7 +17,8 @@ step() { printf '\n== %s (%ds)\n' "$*" $((SECONDS - started)); }
 
 # ---- system packages: only what is missing, one apt-get update at most ----
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libx11-6 libx11-xcb1 libxrandr2
-          libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1 libasound2 fonts-dejavu-core)
+          libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1 libasound2 fonts-dejavu-core
+          imagemagick git)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
@@ -67,6 +69,10 @@ fi
 export DISPLAY=$display
 unset WAYLAND_DISPLAY
 
+# ---- generated files, checked beside the tests ----
+bash scripts/check-generated.sh >"$results/generated.log" 2>&1 &
+generated_pid=$!
+
 # ---- tests ----
 step "Test (Release, DISPLAY=$DISPLAY)"
 rc=0
@@ -81,7 +87,13 @@ read -r total executed passed failed < <(
 skipped=$((total - executed))
 files=$(find "$results" -maxdepth 1 -name '*.trx' | wc -l)
 
+step "Generated files"
+generated_rc=0
+wait "$generated_pid" || generated_rc=$?
+cat "$results/generated.log"
+
 step "Done: $files test projects reported"
+if [ "$generated_rc" -ne 0 ]; then rc=1; fi
 if [ "$rc" -eq 0 ] && [ "$executed" -eq 0 ]; then echo "No test ran." >&2; rc=1; fi
 if [ "$rc" -eq 0 ] && [ "$failed" -gt 0 ]; then rc=1; fi
 echo "$passed passed, $failed failed, $skipped skipped"

@@ -5,7 +5,7 @@
 set -euo pipefail
 out=content/Resources/Adverts
 mkdir -p "$out"
-im=/usr/bin/convert
+. "$(dirname "${BASH_SOURCE[0]}")/imagemagick.sh"
 bold=content/Resources/Fonts/DejaVuSans-Bold.ttf
 font=content/Resources/Fonts/DejaVuSans.ttf
 

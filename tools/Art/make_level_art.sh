@@ -5,7 +5,7 @@
 set -euo pipefail
 out=content/Resources/Level/UI
 mkdir -p "$out"
-im=convert
+. "$(dirname "${BASH_SOURCE[0]}")/imagemagick.sh"
 
 # Open tile: a raised blue face on a darker lip, with a light band at the top. Sliced, 96 px, corners of 28.
 $im -size 384x384 xc:none \

@@ -4,6 +4,7 @@
 set -euo pipefail
 out=content/Resources/Art
 mkdir -p "$out"
+. "$(dirname "${BASH_SOURCE[0]}")/imagemagick.sh"
 font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
 [ -f "$font" ] || font=content/Resources/Fonts/DejaVuSans.ttf
 
@@ -19,14 +20,14 @@ truck() { # x y scale colour
 }
 
 # Logo 1: the team mark.
-convert -size 640x320 xc:none \
+$im -size 640x320 xc:none \
   -draw "$(truck 210 40 10 '#F2A93B')" \
   -font "$font" -pointsize 44 -fill white -gravity north -annotate +0+170 'CARHAUL TEAM' \
   -pointsize 20 -fill '#B8C7DA' -annotate +0+232 'drive  ·  carry  ·  deliver' \
   PNG32:"$out/LogoTeam.png"
 
 # Logo 2: the game's title.
-convert -size 900x360 xc:none \
+$im -size 900x360 xc:none \
   -draw "$(truck 345 20 10 '#FFFFFF')" \
   -font "$font" -pointsize 120 -fill '#0B1626' -gravity north -annotate +6+146 'CARHAUL' \
   -fill '#FFC23D' -annotate +0+140 'CARHAUL' \
@@ -34,7 +35,7 @@ convert -size 900x360 xc:none \
   PNG32:"$out/LogoTitle.png"
 
 # The title background: evening sky, two hills and a road.
-convert -size 1280x720 gradient:'#3E7CC4-#F7C98B' \
+$im -size 1280x720 gradient:'#3E7CC4-#F7C98B' \
   -fill '#6FA15A' -draw "ellipse 300,760 700,260 180,360" \
   -fill '#5A8D48' -draw "ellipse 1050,780 650,300 180,360" \
   -fill '#4A4F57' -draw "polygon 560,720 720,720 668,470 640,470" \
@@ -43,10 +44,10 @@ convert -size 1280x720 gradient:'#3E7CC4-#F7C98B' \
   PNG32:"$out/TitleBackground.png"
 
 # The scene-change cover: a dark blue field with a faint truck in the middle.
-convert -size 640x360 gradient:'#13243A-#0A1320' \
+$im -size 640x360 gradient:'#13243A-#0A1320' \
   -draw "$(truck 213 120 10 '#1F3656')" \
   PNG32:"$out/Changer.png"
 
 # Small plain textures for panels and bars.
-convert -size 8x8 xc:white PNG32:"$out/White.png"
+$im -size 8x8 xc:white PNG32:"$out/White.png"
 echo "art written to $out"

@@ -5,7 +5,7 @@
 set -euo pipefail
 out=content/Resources/UI/Title
 mkdir -p "$out"
-im=/usr/bin/convert
+. "$(dirname "${BASH_SOURCE[0]}")/imagemagick.sh"
 font=content/Resources/Fonts/DejaVuSans-Bold.ttf
 
 # Gear: a toothed ring (eight teeth) with a hole.

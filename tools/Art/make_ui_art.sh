@@ -5,7 +5,7 @@
 set -euo pipefail
 out=content/Resources/UI/Dialog
 mkdir -p "$out"
-im=/usr/bin/convert
+. "$(dirname "${BASH_SOURCE[0]}")/imagemagick.sh"
 
 # Panel: white rounded card with a thin grey rim (tinted by the image colour). 96 px, corners of 28.
 $im -size 384x384 xc:none \
