@@ -1,5 +1,6 @@
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.UI;
+using Carhaul.Game.Economy.AdvertButtons;
 using Carhaul.Game.Promotion;
 using Carhaul.Game.Sdk.Pages;
 
@@ -45,10 +46,7 @@ public class MoreGameButton : Behaviour, IClickReceiver
     }
 
     /// <summary>Sets the object active only when its state differs; a missing object is skipped.</summary>
-    public static void ToggleActive(SceneObject? item, bool flag)
-    {
-        if (item.IsAlive() && item.ActiveSelf != flag) item.SetActive(flag);
-    }
+    public static void ToggleActive(SceneObject? item, bool flag) => WatchAdButtonWithTwoStates.ToggleActive(item, flag);
 
     /// <summary>Whether the promotion client can show the view of this kind now.</summary>
     public static bool CheckMoreGameHadLoadQuenda(MoreGameDialogType dialogType) =>
