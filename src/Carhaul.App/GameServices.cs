@@ -7,13 +7,15 @@ public static class GameServices
 {
     public static LaunchOptions Options { get; private set; } = new();
 
-    public static void Start(LaunchOptions options)
+    /// <summary>False when the command line asked for a level that cannot be played (already logged).</summary>
+    public static bool Start(LaunchOptions options)
     {
         Options = options;
         ContentTypes.Register(typeof(GameServices).Assembly);
         ContentTypes.Register(typeof(Carhaul.Game.GameAssembly).Assembly);
-        if (options.Level is { } level) Carhaul.Game.Tools.LaunchSettings.PlayLevel(level);
+        if (options.Level is { } level && !Carhaul.Game.Tools.LaunchSettings.PlayLevel(level)) return false;
         if (options.Autopilot) Carhaul.Game.Tools.Autopilot.Start();
+        return true;
     }
 
     public static void Stop() { }

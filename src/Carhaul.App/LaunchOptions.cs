@@ -40,6 +40,14 @@ public sealed record LaunchOptions
                     throw new ArgumentException($"{name} needs a whole number of at least {min}, not \"{text}\"");
                 return n;
             }
+            // An empty name would quietly mean the working folder.
+            string NextPath()
+            {
+                var name = args[i];
+                var text = Next();
+                if (string.IsNullOrWhiteSpace(text)) throw new ArgumentException($"{name} needs a file or folder name, not \"{text}\"");
+                return text;
+            }
             float NextFraction()
             {
                 var name = args[i];
@@ -55,12 +63,12 @@ public sealed record LaunchOptions
                     case "--scene": o = o with { Scene = Next() }; break;
                     case "--level": o = o with { Level = NextInt(1) }; break;
                     case "--frames": o = o with { Frames = NextInt(1) }; break;
-                    case "--screenshot": o = o with { Screenshot = Next() }; break;
-                    case "--data-dir": o = o with { DataDir = Next() }; break;
+                    case "--screenshot": o = o with { Screenshot = NextPath() }; break;
+                    case "--data-dir": o = o with { DataDir = NextPath() }; break;
                     case "--headless": o = o with { Headless = true }; break;
                     case "--autopilot": o = o with { Autopilot = true }; break;
                     case "--time-scale": o = o with { TimeScale = NextFraction() }; break;
-                    case "--log": o = o with { LogFile = Next() }; break;
+                    case "--log": o = o with { LogFile = NextPath() }; break;
                     case "--help" or "-h": error = Usage; return null;
                     default: throw new ArgumentException($"unknown option \"{args[i]}\"");
                 }

@@ -48,6 +48,6 @@ public static class WindowedRun
             Log.Warning("--screenshot is taken at the last of --frames N; no frame count was given.");
         Log.Info($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s; active scene \"{Scenes.ActiveName}\".");
         AudioSystem.Stop();
-        return 0;
+        return window.ScreenshotFailures > 0 ? 1 : 0;
     }
 }

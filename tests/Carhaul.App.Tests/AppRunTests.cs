@@ -1,3 +1,4 @@
+using Carhaul.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Carhaul.App.Tests;
@@ -40,6 +41,63 @@ public class AppRunTests(ITestOutputHelper output)
         var run = Start(arguments);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage:", run.Output);
+    }
+
+    // Each of these once logged its error and exited 0, so a script took a run of nothing for a good run.
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--log", "")]
+    [InlineData("--log", "{scratch}")]
+    [InlineData("--log", "{scratch}/plain.txt/run.log")]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--level", "9999")]
+    public void A_command_line_asking_for_what_cannot_be_done_exits_with_2(string option, string value)
+    {
+        using var scratch = new ScratchFolder();
+        File.WriteAllText(scratch.File("plain.txt"), "");
+        string[] arguments = ["--headless", "--frames", "3", "--data-dir", scratch.File("data"), option, value.Replace("{scratch}", scratch.Path)];
+        var run = Start(arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(option, run.Output);
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_goes_to_standard_error_and_the_run_goes_on()
+    {
+        using var scratch = new ScratchFolder();
+        var run = Start(["--headless", "--frames", "30", "--data-dir", scratch.Path, "--log", "/dev/full"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("stderr: ERROR Log file \"/dev/full\" cannot be written", run.Output);
+        Assert.Contains("Ran 30 headless frames", run.Output);
+    }
+
+    // Two copies on one folder each kept their own coins and overwrote the other's on every save.
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_stops()
+    {
+        using var scratch = new ScratchFolder();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(scratch.Path, out var running, out _));
+        using (running)
+        {
+            var run = Start(["--headless", "--frames", "3", "--data-dir", scratch.Path]);
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("already running", run.Output);
+            Assert.DoesNotContain("headless frames", run.Output);
+        }
+        Assert.Equal(0, Start(["--headless", "--frames", "3", "--data-dir", scratch.Path]).ExitCode);
+    }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        using var scratch = new ScratchFolder();
+        File.WriteAllText(scratch.File("plain.txt"), "");
+        var run = Start(["--scene", "Demo", "--frames", "5", "--screenshot", scratch.File("plain.txt/shot.png"), "--data-dir", scratch.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Screenshot could not be written", run.Output);
     }
 
     // Opening a window with no display kills the process outright, so the program must check first.

@@ -34,16 +34,17 @@ public static class WaveFile
         }
         int format = 0, channels = 0, rate = 0, bits = 0, blockAlign = 0;
         bool haveFormat = false;
-        int pos = 12;
+        // Positions are long: a chunk may claim up to 4 GB, and an int would wrap past the end of the file.
+        long pos = 12;
         while (pos + 8 <= bytes.Length)
         {
-            var id = bytes.Slice(pos, 4);
-            long size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(pos + 4, 4));
-            int body = pos + 8;
+            var id = bytes.Slice((int)pos, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice((int)pos + 4, 4));
+            long body = pos + 8;
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || body + size > bytes.Length) { problem = "the format chunk is cut short"; return false; }
-                var f = bytes.Slice(body, (int)size);
+                var f = bytes.Slice((int)body, (int)size);
                 format = BinaryPrimitives.ReadUInt16LittleEndian(f);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
                 long longRate = BinaryPrimitives.ReadUInt32LittleEndian(f[4..]);
@@ -66,14 +67,26 @@ public static class WaveFile
                 }
                 int length = (int)size - (int)(size % blockAlign);
                 if (length == 0) { problem = "no sound data"; return false; }
-                header = new Header(format, channels, rate, bits, blockAlign, body, length);
+                header = new Header(format, channels, rate, bits, blockAlign, (int)body, length);
                 problem = "";
                 return true;
             }
-            pos = (int)Math.Min(int.MaxValue, body + size + (size & 1)); // chunks are padded to even sizes
+            else if (body + size > bytes.Length)
+            {
+                problem = $"a \"{Printable(id)}\" chunk claims {size} bytes but only {bytes.Length - body} are in the file";
+                return false;
+            }
+            pos = body + size + (size & 1); // chunks are padded to even sizes
         }
         problem = haveFormat ? "no data chunk" : "no format chunk";
         return false;
+    }
+
+    static string Printable(ReadOnlySpan<byte> id)
+    {
+        Span<char> text = stackalloc char[id.Length];
+        for (int i = 0; i < id.Length; i++) text[i] = id[i] is >= 0x20 and < 0x7F ? (char)id[i] : '?';
+        return new string(text);
     }
 
     /// <summary>Decodes plain PCM or float data to interleaved samples in -1..1.</summary>

@@ -93,6 +93,11 @@ public static class Assets
         {
             Log.Error($"Cannot load {type.Name} \"{path}\": {e.Message}");
         }
+        catch (Exception e)
+        {
+            // A loader's own fault on a strange file must not reach whoever asked for the resource.
+            Log.Exception(e, $"Cannot load {type.Name} \"{path}\"");
+        }
         if (result is Asset a) a.Path = path;
         if (result is not null && !type.IsInstanceOfType(result)) result = null;
         cache[key] = result;

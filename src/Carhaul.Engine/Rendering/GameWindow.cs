@@ -108,9 +108,12 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void SaveScreenshot(string file)
     {
-        if (!opened || !IsOpen) { Log.Error($"No window: screenshot {file} not taken."); return; }
+        if (!opened || !IsOpen) { Log.Error($"No window: screenshot {file} not taken."); ScreenshotFailures++; return; }
         screenshots.Add(file);
     }
+
+    /// <summary>Screenshots asked for that were not written; automation exits non-zero on any.</summary>
+    public int ScreenshotFailures { get; private set; }
 
     void TakeScreenshots()
     {
@@ -125,11 +128,12 @@ public sealed class GameWindow : IDisposable
                     var folder = Path.GetDirectoryName(Path.GetFullPath(file));
                     if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                     if (Raylib.ExportImage(image, file)) Log.Info($"Screenshot saved to {file} ({image.Width}x{image.Height}).");
-                    else Log.Error($"Screenshot could not be written to {file}.");
+                    else { Log.Error($"Screenshot could not be written to {file}."); ScreenshotFailures++; }
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
                     Log.Error($"Screenshot could not be written to {file}: {e.Message}");
+                    ScreenshotFailures++;
                 }
             }
         }

@@ -120,9 +120,15 @@ public static class Scenes
 
     static bool EngineIsInFrame => Runtime.EngineLoop.InFrame;
 
+    /// <summary>True when a scene of this name can be loaded (its file is there); says nothing in the log.</summary>
+    public static bool Exists(string name) =>
+        IsSafeName(name) && File.Exists(Path.Combine(Assets.ScenesFolder, name + ".json"));
+
+    static bool IsSafeName(string name) => name.Length > 0 && name.IndexOfAny(['/', '\\']) < 0 && !name.Contains("..");
+
     static string? SceneFile(string name)
     {
-        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains(".."))
+        if (!IsSafeName(name))
         {
             Log.Error($"Bad scene name \"{name}\".");
             return null;

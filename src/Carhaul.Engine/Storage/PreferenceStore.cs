@@ -202,10 +202,14 @@ public sealed partial class PreferenceStore : IDisposable
         return false;
     }
 
+    /// <summary>Raised after each commit that reached the file (a write, or a whole batch); the kill tests pause here.</summary>
+    public event Action? Committed;
+
     void Report(SqliteException? failure, string key)
     {
         if (failure is not null)
             Log.Error($"Preferences file \"{FilePath}\": could not save \"{key}\" ({failure.Message}); the value is kept in memory only.");
+        else Committed?.Invoke();
     }
 
     static bool IsUsableKey(string key, string operation)

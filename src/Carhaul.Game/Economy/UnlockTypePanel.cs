@@ -1,6 +1,7 @@
 using System.Globalization;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Storage;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
 using Carhaul.Engine.UI;
@@ -113,9 +114,13 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
             ShowNoEnoughCoinsDialog();
             return;
         }
-        user.money -= coin;
-        coinSuccessAnalyticsAction?.Invoke();
-        UnlockSuccess();
+        // The price and what it buys are saved together, or neither is.
+        using (Preferences.Batch())
+        {
+            user.money -= coin;
+            coinSuccessAnalyticsAction?.Invoke();
+            UnlockSuccess();
+        }
     }
 
     public void UnLockByWatchAd()
@@ -138,6 +143,8 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
 
     public void UnlockSuccess()
     {
+        // The unlock may set several keys (the item, the choice of it): one commit.
+        using var batch = Preferences.Batch();
         if (showDubugLog)
             Log.Error(Name + " Unlock Type Panel Unlock Success :" + GetActionInfo(successCallback) + " --> Time :" + Now());
         if (successCallback is not null) successCallback();

@@ -104,6 +104,10 @@ public sealed class AudioClipLoadingTests : EngineTestBase
             { "no channels", Edit(b => BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), 0)) },
             { "sample rate 0", Edit(b => BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), 0)) },
             { "no data chunk", Edit(b => "junk"u8.CopyTo(b.AsSpan(36))) },
+            // Skipping a chunk that claims 4 GB once wrapped the reader's position past the end of the file.
+            { "a chunk claiming 0xFFFFFFFF bytes", Edit(b => { "junk"u8.CopyTo(b.AsSpan(36)); BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(40), uint.MaxValue); }) },
+            { "a chunk claiming 0x7FFFFFF8 bytes", Edit(b => { "LIST"u8.CopyTo(b.AsSpan(36)); BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(40), 0x7FFFFFF8); }) },
+            { "a format chunk claiming 0xFFFFFFFF bytes", Edit(b => BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(16), uint.MaxValue)) },
         };
     }
 

@@ -68,6 +68,26 @@ public class VehicleDriveTests : EngineTestBase
     }
 
     [Fact]
+    public void ABrokenEngineSoundIsLoggedByNameAndTheCarStillDrives()
+    {
+        var bad = WaveFile.Encode16(new float[2000], 1, 22050);
+        "junk"u8.CopyTo(bad.AsSpan(36));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bad.AsSpan(40), uint.MaxValue);
+        using var content = Content(("build.json", """{ "scenes": [] }"""));
+        Directory.CreateDirectory(Path.Combine(content.Folder, "Resources", "Sounds"));
+        File.WriteAllBytes(Path.Combine(content.Folder, "Resources", "Sounds", "EngineLoop.wav"), bad);
+
+        Ground(2000f);
+        var car = Car();
+        Assert.True(car.IsRunning);
+        Assert.Null(car.EngineSound!.clip);
+        Assert.Contains(Errors, e => e.Contains("EngineLoop.wav"));
+        vertical.Update(1f);
+        Seconds(3f);
+        Assert.True(car.Speed > 20f, $"speed {car.Speed} km/h");
+    }
+
+    [Fact]
     public void GasReachesSpeedAndSteeringTurnsWithoutRollingOver()
     {
         Ground(2000f);

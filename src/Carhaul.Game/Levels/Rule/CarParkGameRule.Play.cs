@@ -129,13 +129,16 @@ public partial class CarParkGameRule
         CallLater(nameof(PlayMusic), 0.1f);
         if (!EditorLevel)
         {
-            LevelContent = LoadLevelContent("Level/Level" + User.nowlevel.ToString(CultureInfo.InvariantCulture));
+            LevelContent = LoadLevelContent(LevelContentPath(User.nowlevel));
             time = levelData.Time;
         }
         else time = 1f;
         StartRoutine(BestTimeDisplay());
         startDecreaseTime = true;
     }
+
+    /// <summary>The template a level's play spawns: its vehicle, goals and steps.</summary>
+    public static string LevelContentPath(int level) => "Level/Level" + level.ToString(CultureInfo.InvariantCulture);
 
     static SceneObject? LoadLevelContent(string path)
     {
@@ -286,11 +289,9 @@ public partial class CarParkGameRule
         if (result.Star1) { SetActive(star1, true); UITween.ShowTween("Star1"); }
         if (result.Star2) { SetActive(star2, true); UITween.ShowTween("Star2"); }
         if (result.Star3) { SetActive(star3, true); UITween.ShowTween("Star3"); }
-        if (result.NewStars > 0) levelData.nowStars = result.Stars;
-        Main.Sington().SetNextLevelUnlock();
+        result.Pay(levelData, nowMoney);
         uiCtrl?.SetWinInfo(result.StarBonus, nowMoney, result.TimeBonus, result.StarLine, result.SecondLine, result.ThirdLine);
         var user = User;
-        user.money += result.TimeBonus + result.StarBonus + nowMoney;
         if (uiCtrl.IsAlive() && uiCtrl!.freeModeText.IsAlive())
             uiCtrl.freeModeText!.SetActive(user.unlockStarsNumber > 0 && ModeInfo.GetSington().NowStarNumber() >= user.unlockStarsNumber);
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Carhaul.Engine.Mathematics;
+using Carhaul.Engine.Storage;
 using Carhaul.Game.Frame.Data;
 
 namespace Carhaul.Game.Levels;
@@ -28,13 +30,29 @@ public readonly record struct WinResult(
         if (stars > old)
         {
             newStars = stars - old;
-            starBonus = level.money * newStars;
+            starBonus = Saturating.Multiply(level.money, newStars);
         }
-        int whole = (int)MathF.Truncate(timeLeft);
-        int timeBonus = (int)MathF.Truncate(timeBonusRate * whole);
+        int whole = Saturating.Truncate(timeLeft);
+        int timeBonus = Saturating.Truncate(timeBonusRate * whole);
         return new WinResult(s1, s2, s3, stars, delay, starBonus, newStars, whole, timeBonus,
             "x" + newStars.ToString(inv) + Gap + level.money.ToString(inv),
             "x" + nowMoney.ToString(inv) + Gap + "1",
             "x" + whole.ToString(inv) + Gap + timeBonusRate.ToString("G7", inv));
+    }
+
+    /// <summary>
+    /// Saves what the win earned as one commit: the new stars, the next level's unlock and the coins (this
+    /// play's pickups plus the bonuses). A kill part-way must never keep the stars without their coins, or a
+    /// replay would pay the star bonus no more.
+    /// </summary>
+    public void Pay(TabrelLevelDataData level, int nowMoney)
+    {
+        using (Preferences.Batch())
+        {
+            if (NewStars > 0) level.nowStars = Stars;
+            Main.Sington().SetNextLevelUnlock();
+            var user = Main.Sington().GetUserData();
+            user.money = Saturating.Add(user.money, Saturating.Add(TimeBonus, StarBonus, nowMoney));
+        }
     }
 }
