@@ -16,9 +16,11 @@ public sealed record LaunchOptions
     /// <summary>The game runs at this share of real time (below 1: slow motion, for playing by hand over a slow remote display).</summary>
     public float TimeScale { get; init; } = 1f;
     public string? LogFile { get; init; }
+    /// <summary>Quit once this scene is the active one and has run a frame (tests that wait for a scene).</summary>
+    public string? UntilScene { get; init; }
 
     public const string Usage =
-        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--time-scale F] [--log FILE]";
+        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--time-scale F] [--log FILE] [--until-scene NAME]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -69,6 +71,7 @@ public sealed record LaunchOptions
                     case "--autopilot": o = o with { Autopilot = true }; break;
                     case "--time-scale": o = o with { TimeScale = NextFraction() }; break;
                     case "--log": o = o with { LogFile = NextPath() }; break;
+                    case "--until-scene": o = o with { UntilScene = Next() }; break;
                     case "--help" or "-h": error = Usage; return null;
                     default: throw new ArgumentException($"unknown option \"{args[i]}\"");
                 }

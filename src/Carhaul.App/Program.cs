@@ -104,8 +104,13 @@ namespace Carhaul.App
         {
             if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; ignored with --headless.");
             Scenes.Load(firstScene);
-            int frames = options.Frames ?? 600;
-            for (int i = 0; i < frames; i++) EngineLoop.RunFrame(HeadlessFrame);
+            int limit = options.Frames ?? 600, frames = 0;
+            while (frames < limit)
+            {
+                EngineLoop.RunFrame(HeadlessFrame);
+                frames++;
+                if (options.UntilScene is { } scene && Scenes.ActiveName == scene) break;
+            }
             Log.Info($"Ran {frames} headless frames; active scene \"{Scenes.ActiveName}\".");
             return 0;
         }

@@ -43,6 +43,7 @@ public static class WindowedRun
 
             if (window.IsFocused != focused) EngineLoop.NotifyAppFocus(focused = !focused);
             if (window.IsMinimized != paused) EngineLoop.NotifyAppPause(paused = !paused);
+            if (options.UntilScene is { } scene && Scenes.ActiveName == scene) break;
         }
         if (options.Screenshot is not null && options.Frames is null)
             Log.Warning("--screenshot is taken at the last of --frames N; no frame count was given.");

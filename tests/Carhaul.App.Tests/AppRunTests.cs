@@ -166,21 +166,36 @@ public class AppRunTests(ITestOutputHelper output)
     {
         using var scratch = new ScratchFolder();
         var log = scratch.File("log.txt");
-        // The logos run on real time (about 3.6 s); frames are as fast as the machine allows.
-        var run = Start(["--frames", "2400", "--data-dir", scratch.File("data"), "--log", log]);
+        // The logos run on real time (about 3.6 s) at the usual 60 frames a second; the run ends as the title
+        // opens, or at the time limit when it never does.
+        var run = Start(["--until-scene", "Cover", "--data-dir", scratch.File("data"), "--log", log], TimeSpan.FromSeconds(60));
 
-        Assert.False(run.TimedOut, "The window run did not finish in time.");
+        Assert.False(run.TimedOut, "The title never opened.");
         Assert.Equal(0, run.ExitCode);
         var lines = File.ReadAllLines(log);
         Assert.DoesNotContain(lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
         int splash = Array.FindIndex(lines, l => l.Contains("Scene \"Splash\" loaded"));
         int title = Array.FindIndex(lines, l => l.Contains("Scene \"Cover\" loaded"));
         Assert.True(splash >= 0 && title > splash, "The splash did not hand over to the title.");
+        Assert.Contains(lines, l => l.Contains("active scene \"Cover\""));
     }
 
-    AppProcess Start(string[] arguments, IDictionary<string, string?>? environment = null)
+    [Fact]
+    public void A_headless_run_stops_once_the_scene_it_waits_for_is_active()
     {
-        var run = AppProcess.Run(arguments, Generous, environment);
+        using var scratch = new ScratchFolder();
+        var log = scratch.File("log.txt");
+        var run = Start(["--headless", "--scene", "Cover", "--until-scene", "Cover", "--data-dir", scratch.File("data"), "--log", log]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(File.ReadAllLines(log), l => l.Contains("Ran 1 headless frames; active scene \"Cover\""));
+    }
+
+    AppProcess Start(string[] arguments, TimeSpan limit) => Start(arguments, null, limit);
+
+    AppProcess Start(string[] arguments, IDictionary<string, string?>? environment = null, TimeSpan? limit = null)
+    {
+        var run = AppProcess.Run(arguments, limit ?? Generous, environment);
         output.WriteLine($"carhaul {string.Join(' ', arguments)} -> exit {run.ExitCode}{(run.TimedOut ? " (timed out)" : "")}");
         output.WriteLine(run.Output);
         return run;

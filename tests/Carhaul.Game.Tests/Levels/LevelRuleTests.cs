@@ -4,6 +4,7 @@ using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Engine.Vehicles;
 using Carhaul.Game.Frame.Data;
+using Carhaul.Game.Frame.Switching;
 using Carhaul.Game.Frame.Time;
 using Carhaul.Game.Levels;
 using Carhaul.Game.Levels.Hud;
@@ -173,11 +174,12 @@ public class LevelRuleTests : GameTestBase
     public void TheNextLevelButtonOnTheLastLevelGoesToTheTitleAndKeepsTheLevel()
     {
         var play = MakePlay(level: ModeInfo.LevelCount);
+        Loading.loadName = null;
         play.Rule.OnNextLevel();
-        Assert.Equal(ModeInfo.LevelCount, User.nowlevel);
+        Assert.Equal(("Cover", ModeInfo.LevelCount), (Loading.loadName, User.nowlevel));
         var other = MakePlay(level: 4);
         other.Rule.OnNextLevel();
-        Assert.Equal(5, User.nowlevel);
+        Assert.Equal(("Garage", 5), (Loading.loadName, User.nowlevel));
     }
 
     [Fact]

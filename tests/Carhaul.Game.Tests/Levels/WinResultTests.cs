@@ -30,7 +30,9 @@ public class WinResultTests : GameTestBase
     [Theory]
     // time left, thresholds, best so far -> stars, delay, star bonus
     [InlineData(25f, 10f, 20f, 30f, 3, 2, 1.6f, 0)]     // replay below the best: no star bonus
-    [InlineData(20f, 10f, 20f, 30f, 0, 1, 1.3f, 50)]    // exactly on a threshold earns nothing
+    [InlineData(10f, 10f, 20f, 30f, 0, 0, 1.0f, 0)]     // exactly on a threshold earns nothing: the first,
+    [InlineData(20f, 10f, 20f, 30f, 0, 1, 1.3f, 50)]    // the second
+    [InlineData(30f, 10f, 20f, 30f, 0, 2, 1.6f, 100)]   // and the third
     [InlineData(25f, 10f, 30f, 20f, 0, 2, 1.6f, 100)]   // unordered thresholds: stars 1 and 3
     [InlineData(5f, 10f, 20f, 30f, 0, 0, 1.0f, 0)]
     [InlineData(0.5f, 0f, 0f, 0f, 0, 3, 1.9f, 150)]

@@ -25,13 +25,14 @@ public sealed class XdgOpenLauncher : IUrlLauncher
 /// Opens store, publisher and social pages. Every link is recorded and logged ("Would open: ..."); only http and
 /// https links are launched, only when <see cref="LaunchAllowed"/> says so (the setting, and a game window: never
 /// in headless runs and tests). Store-scheme links ("market://...") and every other scheme are only recorded.
-/// The launch runs on a worker thread, never inside the call.
+/// Launches run on a worker thread, never inside the call, one after another in the order asked.
 /// </summary>
 public static class UrlOpener
 {
     static readonly object Gate = new();
     static readonly List<string> opened = new();
     static bool? launchAllowed;
+    static Task launches = Task.CompletedTask;
 
     public static IUrlLauncher Launcher { get; set; } = new XdgOpenLauncher();
 
@@ -64,11 +65,18 @@ public static class UrlOpener
         }
         if (!LaunchAllowed) return;
         var launcher = Launcher;
-        Task.Run(() =>
-        {
-            try { launcher.Launch(url); }
-            catch (Exception e) { Log.Warning($"Cannot open {url}: {e.Message}"); }
-        });
+        lock (Gate)
+            launches = launches.ContinueWith(_ =>
+            {
+                try { launcher.Launch(url); }
+                catch (Exception e) { Log.Warning($"Cannot open {url}: {e.Message}"); }
+            }, TaskScheduler.Default);
+    }
+
+    /// <summary>Done once every launch asked for so far has been handed to the launcher.</summary>
+    internal static Task Launches
+    {
+        get { lock (Gate) return launches; }
     }
 
     /// <summary>Forgets the recorded links and the launch override (tests).</summary>

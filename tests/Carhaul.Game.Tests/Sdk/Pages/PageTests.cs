@@ -35,8 +35,8 @@ public sealed class PageTests : GameTestBase
 
     string[] Launched()
     {
-        // Launches run on a worker thread; give them a moment.
-        Thread.Sleep(50);
+        // Launches run on a worker thread: wait until the launcher has had every one asked for.
+        Assert.True(UrlOpener.Launches.Wait(TimeSpan.FromSeconds(30)), "the launches never finished");
         lock (launcher.Launched) return launcher.Launched.ToArray();
     }
 
