@@ -838,19 +838,23 @@ def car7():
     zf, zb = 1.35, -3.45
     zc, l = (zf + zb) / 2, zf - zb
     h = 2.3
+    # No two faces share a plane (they would flicker): the wall stands on the floor, the bars end inside the top
+    # beams and sit inside the wall's sides, the side beams stop at the wall and the back beams between them.
+    floor_top, wall = 0.13, 0.12
+    bar_h = h - 0.04
     bars = [box("Floor", (0, 0.06, 0), (2.36, 0.14, l), mat("DarkSteel")),
-            box("FrontWall", (0, h / 2, l / 2 - 0.06), (2.36, h, 0.12), mat("Hazard"))]
+            box("FrontWall", (0, (h + floor_top) / 2, l / 2 - wall / 2), (2.36, h - floor_top, wall), mat("Hazard"))]
     for i in range(7):
         z = -l / 2 + 0.08 + i * (l - 0.16) / 6
         for sx, s in ((-1, "L"), (1, "R")):
-            bars.append(box(f"Bar{s}{i}", (sx * 1.12, h / 2, z), (0.12, h, 0.12), mat("Steel")))
+            bars.append(box(f"Bar{s}{i}", (sx * 1.11, bar_h / 2, z), (0.12, bar_h, 0.12), mat("Steel")))
     for k in range(6):
         x = -1.0 + k * 0.4
-        bars.append(box(f"BarBack{k}", (x, h / 2, -l / 2 + 0.06), (0.1, h, 0.1), mat("Steel")))
+        bars.append(box(f"BarBack{k}", (x, bar_h / 2, -l / 2 + 0.06), (0.1, bar_h, 0.1), mat("Steel")))
     for j, y in enumerate((0.9, h - 0.08)):
         for sx, s in ((-1, "L"), (1, "R")):
-            bars.append(box(f"Beam{s}{j}", (sx * 1.14, y, 0), (0.14, 0.16, l), mat("Hazard")))
-        bars.append(box(f"BeamBack{j}", (0, y, -l / 2 + 0.06), (2.36, 0.16, 0.14), mat("Hazard")))
+            bars.append(box(f"Beam{s}{j}", (sx * 1.14, y, -wall / 2), (0.14, 0.16, l - wall), mat("Hazard")))
+        bars.append(box(f"BeamBack{j}", (0, y, -l / 2 + 0.06), (2.14, 0.16, 0.14), mat("Hazard")))
     for k in range(5):
         bars.append(box(f"RoofBar{k}", (0, h, -l / 2 + 0.2 + k * (l - 0.4) / 4), (2.36, 0.12, 0.14), mat("Steel")))
     cage_cols = [box_collider((2.36, 0.14, l), (0, 0.06, 0)),

@@ -24,6 +24,7 @@ public static class GameInput
     static InputDevice? platform;
     static InputDevice? chosen;
     static bool[] keys = new bool[KeyCount], keysBefore = new bool[KeyCount];
+    static readonly bool[] keysPressed = new bool[KeyCount];
     static readonly bool[] buttons = new bool[PointerButtonCount], buttonsBefore = new bool[PointerButtonCount];
     static readonly Dictionary<string, InputAxis> axes = new();
     static readonly HashSet<string> reportedUnknown = new();
@@ -59,8 +60,8 @@ public static class GameInput
 
     /// <summary>Held this frame.</summary>
     public static bool GetKey(Key key) => At(keys, key);
-    /// <summary>Went down this frame.</summary>
-    public static bool GetKeyDown(Key key) => At(keys, key) && !At(keysBefore, key);
+    /// <summary>Went down this frame: held now and not before, or pressed since the last frame (a tap between frames counts once).</summary>
+    public static bool GetKeyDown(Key key) => At(keysPressed, key) || (At(keys, key) && !At(keysBefore, key));
     /// <summary>Came up this frame.</summary>
     public static bool GetKeyUp(Key key) => !At(keys, key) && At(keysBefore, key);
 
@@ -70,7 +71,7 @@ public static class GameInput
     {
         get
         {
-            for (int i = 1; i < KeyCount; i++) if (keys[i] && !keysBefore[i]) return true;
+            for (int i = 1; i < KeyCount; i++) if (keysPressed[i] || (keys[i] && !keysBefore[i])) return true;
             return false;
         }
     }
@@ -152,7 +153,11 @@ public static class GameInput
         catch (Exception e) { Log.Exception(e, "Reading input"); }
 
         (keys, keysBefore) = (keysBefore, keys);
-        for (int i = 1; i < KeyCount; i++) keys[i] = device.IsKeyHeld((Key)i);
+        for (int i = 1; i < KeyCount; i++)
+        {
+            keys[i] = device.IsKeyHeld((Key)i);
+            keysPressed[i] = device.WasKeyPressed((Key)i);
+        }
         for (int b = 0; b < PointerButtonCount; b++)
         {
             buttonsBefore[b] = buttons[b];
@@ -178,6 +183,7 @@ public static class GameInput
         reportedUnknown.Clear();
         Array.Clear(keys);
         Array.Clear(keysBefore);
+        Array.Clear(keysPressed);
         Array.Clear(buttons);
         Array.Clear(buttonsBefore);
         pointer = pointerDelta = scroll = Vector2.Zero;

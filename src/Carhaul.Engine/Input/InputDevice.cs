@@ -10,6 +10,11 @@ public interface InputDevice
 {
     void Poll();
     bool IsKeyHeld(Key key);
+    /// <summary>
+    /// Went down since the last poll, even when it came up again before it (a quick tap between two frames);
+    /// devices without a key queue report no presses of their own.
+    /// </summary>
+    bool WasKeyPressed(Key key) => false;
     /// <summary>Pointer position in pixels from the window's top-left corner.</summary>
     Vector2 PointerPosition { get; }
     /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>

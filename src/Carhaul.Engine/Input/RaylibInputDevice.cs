@@ -10,6 +10,8 @@ namespace Carhaul.Engine.Input;
 public sealed class RaylibInputDevice : InputDevice
 {
     static readonly KeyboardKey[] keyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> keyOf = BuildReverseMap();
+    readonly bool[] pressed = new bool[keyMap.Length];
     readonly StringBuilder typed = new();
     Vector2 pointer, scroll;
     string text = "";
@@ -23,6 +25,10 @@ public sealed class RaylibInputDevice : InputDevice
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) typed.Append(new Rune(c).ToString());
         text = typed.ToString();
+        // The library queues every press of the frame, also one released again before this poll.
+        Array.Clear(pressed);
+        for (var k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+            if (keyOf.TryGetValue((KeyboardKey)k, out var key)) pressed[(int)key] = true;
         gamepad = -1;
         for (int i = 0; i < 4; i++)
             if (Raylib.IsGamepadAvailable(i)) { gamepad = i; break; }
@@ -33,6 +39,8 @@ public sealed class RaylibInputDevice : InputDevice
         var k = (int)key < keyMap.Length ? keyMap[(int)key] : KeyboardKey.Null;
         return k != KeyboardKey.Null && Raylib.IsKeyDown(k);
     }
+
+    public bool WasKeyPressed(Key key) => (uint)key < (uint)pressed.Length && pressed[(int)key];
 
     public Vector2 PointerPosition => pointer;
     public bool IsPointerButtonHeld(int button) => button is >= 0 and <= 6 && Raylib.IsMouseButtonDown((MouseButton)button);
@@ -80,6 +88,14 @@ public sealed class RaylibInputDevice : InputDevice
             _ => RlGamepadButton.Unknown,
         };
         return b != RlGamepadButton.Unknown && Raylib.IsGamepadButtonDown(gamepad, b);
+    }
+
+    static Dictionary<KeyboardKey, Key> BuildReverseMap()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (int i = 1; i < keyMap.Length; i++)
+            if (keyMap[i] != KeyboardKey.Null) map.TryAdd(keyMap[i], (Key)i);
+        return map;
     }
 
     static KeyboardKey[] BuildKeyMap()

@@ -4,12 +4,13 @@ namespace Carhaul.Engine.Input;
 
 /// <summary>
 /// Input set by code: tests and autopilots hold keys and buttons, move the pointer and the sticks.
-/// Held things stay held until released; scrolling and typed text count for the next frame only.
+/// Held things stay held until released; taps, scrolling and typed text count for the next frame only.
 /// <see cref="Polling"/> runs at the start of each frame, where a script can decide that frame's input.
 /// </summary>
 public sealed class ScriptedInputDevice : InputDevice
 {
     readonly HashSet<Key> keys = new();
+    readonly HashSet<Key> pendingTaps = new(), taps = new();
     readonly HashSet<int> pointerButtons = new();
     readonly HashSet<GamepadButton> gamepadButtons = new();
     readonly Dictionary<GamepadAxis, float> axes = new();
@@ -24,6 +25,8 @@ public sealed class ScriptedInputDevice : InputDevice
     public void Hold(Key key) => keys.Add(key);
     public void Release(Key key) => keys.Remove(key);
     public void SetKey(Key key, bool held) { if (held) keys.Add(key); else keys.Remove(key); }
+    /// <summary>Presses and releases the key before the next frame: it is never seen held, only pressed.</summary>
+    public void Tap(Key key) => pendingTaps.Add(key);
     public void HoldPointerButton(int button) => pointerButtons.Add(button);
     public void ReleasePointerButton(int button) => pointerButtons.Remove(button);
     public void HoldGamepadButton(GamepadButton button) => gamepadButtons.Add(button);
@@ -35,13 +38,16 @@ public sealed class ScriptedInputDevice : InputDevice
     /// <summary>Lets go of everything.</summary>
     public void ReleaseAll()
     {
-        keys.Clear(); pointerButtons.Clear(); gamepadButtons.Clear(); axes.Clear();
+        keys.Clear(); pendingTaps.Clear(); pointerButtons.Clear(); gamepadButtons.Clear(); axes.Clear();
         pendingScroll = Vector2.Zero; pendingText = "";
     }
 
     public void Poll()
     {
         Polling?.Invoke(this);
+        taps.Clear();
+        taps.UnionWith(pendingTaps);
+        pendingTaps.Clear();
         scroll = pendingScroll;
         pendingScroll = Vector2.Zero;
         text = pendingText;
@@ -49,6 +55,7 @@ public sealed class ScriptedInputDevice : InputDevice
     }
 
     public bool IsKeyHeld(Key key) => keys.Contains(key);
+    public bool WasKeyPressed(Key key) => taps.Contains(key);
     public bool IsPointerButtonHeld(int button) => pointerButtons.Contains(button);
     public Vector2 ScrollDelta => scroll;
     public float GetGamepadAxis(GamepadAxis axis) => axes.TryGetValue(axis, out var v) ? v : 0f;

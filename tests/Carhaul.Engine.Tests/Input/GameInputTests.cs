@@ -28,6 +28,20 @@ public class GameInputTests : EngineTestBase
     }
 
     [Fact]
+    public void A_key_pressed_and_released_between_two_frames_goes_down_once()
+    {
+        var seen = new List<string>();
+        void Record() => seen.Add($"{(GameInput.GetKeyDown(Key.Escape) ? "down " : "")}{(GameInput.GetKey(Key.Escape) ? "held" : "")}{(GameInput.AnyKeyDown ? " any" : "")}");
+        device.Tap(Key.Escape); Frame(); Record();
+        Frame(); Record();
+        // Held, then let go and pressed again between two frames: a second press.
+        device.Hold(Key.Escape); Frame(); Record();
+        device.Tap(Key.Escape); Frame(); Record();
+        Frame(); Record();
+        Assert.Equal(["down  any", "", "down held any", "down held any", "held"], seen);
+    }
+
+    [Fact]
     public void Input_is_read_once_per_frame_so_every_reader_in_a_frame_agrees()
     {
         // A script decides each frame's input when the frame starts.

@@ -483,6 +483,37 @@ public sealed class HudTests : GameTestBase
         Assert.Equal(1f, Child(hud, "Panels/Win/Body/Buttons").Transform.LocalScale.X, 3); // "winOver1" came
     }
 
+    static (System.Numerics.Vector2 centre, float radius) Disc(SceneObject obj)
+    {
+        var c = UiObjects.RectOf(obj).GetWorldCorners();
+        return (new((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f), MathF.Min(c[2].X - c[0].X, c[2].Y - c[0].Y) / 2f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 600)]
+    [InlineData(800, 480)]
+    public void TheCameraAndPauseButtonsKeepClearOfTheMinimapRing(int width, int height)
+    {
+        UiSystem.ScreenSize = new System.Numerics.Vector2(width, height);
+        try
+        {
+            var hud = SpawnHud();
+            var map = Cloner.Spawn(Assets.LoadTemplate("UI/MiniMap")!).Transform.FindChild("MiniMap")!.Object;
+            Frames(2);
+            var (mapCentre, mapRadius) = Disc(map);
+            foreach (var name in new[] { "PauseButton", "CameraButton" })
+            {
+                var (centre, radius) = Disc(Child(hud, name));
+                Assert.True(System.Numerics.Vector2.Distance(centre, mapCentre) >= radius + mapRadius,
+                    $"{name} at {centre} overlaps the minimap at {mapCentre} on {width}x{height}");
+            }
+            Assert.True(mapCentre.Y - mapRadius >= 0, "the minimap leaves the screen");
+        }
+        finally { UiSystem.FollowWindowSize(); }
+    }
+
     [Theory]
     [InlineData("HudDemoPause", "Panels/Pause")]
     [InlineData("HudDemoWin", "Panels/Win")]

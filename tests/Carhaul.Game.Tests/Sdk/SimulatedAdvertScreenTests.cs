@@ -66,6 +66,28 @@ public sealed class SimulatedAdvertScreenTests : AdvertTestBase
         finally { GameInput.PlatformDevice = before; }
     }
 
+    [Fact]
+    public void AKeyPressedAndReleasedBetweenTwoFramesCountsOnce()
+    {
+        StartedHub();
+        var keys = new ScriptedInputDevice();
+        var before = GameInput.PlatformDevice;
+        GameInput.PlatformDevice = keys;
+        try
+        {
+            Assert.True(Hub.IsRewardAdReady());
+            keys.Tap(Key.F6);
+            Frames(1);
+            Assert.False(Hub.IsRewardAdReady());
+            Frames(3);
+            Assert.False(Hub.IsRewardAdReady());
+            keys.Tap(Key.F6);
+            Frames(2);
+            Assert.True(Hub.IsRewardAdReady());
+        }
+        finally { GameInput.PlatformDevice = before; }
+    }
+
     static void Tap(ScriptedInputDevice keys, Key key)
     {
         keys.Hold(key);

@@ -315,10 +315,10 @@ public sealed class MiniMapTests : GameTestBase
         Assert.Equal(92f, miniMap.range, 3);
 
         var corners = miniMap.RectTransform.GetWorldCorners();
-        Assert.Equal(1264f, corners[2].X, 1);   // 16 in from the right and the top of 1280x720
-        Assert.Equal(704f, corners[2].Y, 1);
+        Assert.Equal(1264f, corners[2].X, 1);   // 16 in from the right of 1280x720, under the camera and pause buttons
+        Assert.Equal(608f, corners[2].Y, 1);
         var middle = miniMap.center!.Position;
-        Assert.Equal(new Vector3(1154, 594, 0), middle);
+        Assert.Equal(new Vector3(1154, 498, 0), middle);
         Near(middle, IconAt(player));
         Near(middle + new Vector3(0, 92, 0), IconAt(target));
         Assert.Empty(Errors);

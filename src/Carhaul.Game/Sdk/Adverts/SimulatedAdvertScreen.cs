@@ -155,7 +155,10 @@ public sealed class SimulatedAdvertScreen : Behaviour
         bool down = keys.IsKeyHeld(key);
         bool was = !held.Add(key);
         if (!down) held.Remove(key);
-        return down && !was;
+        // A tap between two frames is only in the device's queue, which is fresh only when the frame polled it.
+        var read = GameInput.Device;
+        bool polled = ReferenceEquals(read, keys) || (read is BlockedInputDevice blocked && ReferenceEquals(blocked.Inner, keys));
+        return (down && !was) || (polled && keys.WasKeyPressed(key));
     }
 
     void Notice(string text)

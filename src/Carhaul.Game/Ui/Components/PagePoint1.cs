@@ -5,7 +5,10 @@ using Carhaul.Engine.UI;
 
 namespace Carhaul.Game.Ui;
 
-/// <summary>The row of page dots under a paged view: one dot per page, the current page's dot in its own sprite.</summary>
+/// <summary>
+/// The row of page dots under a paged view: one dot per page, the current page's dot in its own sprite; clicking a
+/// dot turns to its page.
+/// </summary>
 public sealed class PagePoint1 : Behaviour
 {
     public Sprite? choosePoint;
@@ -41,6 +44,9 @@ public sealed class PagePoint1 : Behaviour
             var obj = new SceneObject("point" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var image = obj.Add<Image>();
             image.RectTransform.SizeDelta = Vector2.Zero;
+            var dot = obj.Add<PageDot>();
+            dot.selector = selector;
+            dot.page = i;
             obj.Transform.SetParent(Transform, keepWorldPlacement: true);
             obj.Transform.LocalScale = Vector3.One;
             points.Add(image);
@@ -82,5 +88,17 @@ public sealed class PagePoint1 : Behaviour
         if (!dot.IsAlive()) return;
         dot.Sprite = sprite;
         dot.SetNativeSize();
+    }
+}
+
+/// <summary>One page dot: a click turns its pager to the dot's page.</summary>
+public sealed class PageDot : Behaviour, IClickReceiver
+{
+    public PageSelect? selector;
+    public int page;
+
+    public void OnClicked(PointerEventData e)
+    {
+        if (selector.IsAlive() && page >= 0 && page < selector.maxPage) selector.nowPage = page;
     }
 }

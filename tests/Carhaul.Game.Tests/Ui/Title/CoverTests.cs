@@ -174,6 +174,27 @@ public sealed class CoverTests : GameTestBase
     }
 
     [Fact]
+    public void EachSoundSwitchShowsOneKnobOnTheSideOfItsState()
+    {
+        LoadCover();
+        cover.OnSetting();
+        Frames(40);
+        var switches = SceneObject.FindAll<Toggle>().Where(t => t.Object.Transform.FindChild("Knob") is not null).ToList();
+        Assert.Equal(2, switches.Count); // sound effects and music
+        foreach (var toggle in switches)
+            foreach (var on in new[] { false, true, false })
+            {
+                toggle.IsOn = on;
+                Frames(1);
+                var shown = toggle.Object.FindAllInChildren<Image>()
+                    .Where(i => i.Object.Name == "Knob" && i.Enabled && i.Object.ActiveInHierarchy).ToList();
+                Assert.True(shown.Count == 1, $"{toggle.Object.Name} shows {shown.Count} knobs when {(on ? "on" : "off")}");
+                float x = shown[0].Transform.Position.X - toggle.Transform.Position.X;
+                Assert.True(on ? x > 0 : x < 0, $"the knob of {toggle.Object.Name} sits on the wrong side when {(on ? "on" : "off")}");
+            }
+    }
+
+    [Fact]
     public void HelpSwitchesToTheHelpScene()
     {
         LoadCover();
