@@ -32,8 +32,13 @@ MAP_INFO = ["Rolling farmland with quiet roads: a good place to learn.",
             "Dense jungle roads and the dinosaur park."]
 
 
+# Cargo and bus levels wait for loading and boarding: their clocks are set from the route, about twice what a
+# steady drive with the stops takes, plus half a minute.
+LEVEL_TIMES = {11: 80, 12: 160, 13: 110, 14: 190, 15: 230, 16: 220, 17: 210, 18: 190, 19: 260, 20: 250}
+
+
 def level(n):
-    time = 90 + 6 * (n - 1)                    # 90 s for level 1 up to 324 s for level 40
+    time = LEVEL_TIMES.get(n, 90 + 6 * (n - 1))  # else 90 s for level 1 up to 324 s for level 40
     return {
         "_tabrelSchema": "LevelData",
         "isunlcok": n == 1, "unlockMoney": 0, "hp": 100, "nowStars": 0,

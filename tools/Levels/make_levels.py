@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the level templates content/Resources/Level/Level1..LevelN.json, Level/FreeModeLevel.json and the
 level parts they share (way-point gates, the finish arch, roadworks), all placed on the town of
-tools/World/town_layout.py.
+tools/World/town_layout.py. Levels 11 to 20 (cargo and bus passengers) come from levels_cargo_bus.py.
 
   python3 tools/Levels/make_levels.py
 
@@ -409,8 +409,9 @@ def free_mode():
 
 
 def main():
-    for path, data in MATERIALS.items(): write(path, data)
-    for lv in levels():
+    import levels_cargo_bus as cargo_bus  # levels 11-20; it builds on this module's steps
+    for path, data in {**MATERIALS, **cargo_bus.MATERIALS, **cargo_bus.templates()}.items(): write(path, data)
+    for lv in levels() + cargo_bus.levels():
         write(f"Level/Level{lv.number}", lv.build())
         print(f"Level{lv.number}: {lv.title}, {lv.gates} gates, about {lv.length:.0f} m")
     write("Level/FreeModeLevel", free_mode())

@@ -521,7 +521,15 @@ def vehicle(n, v):
     fx, fz, fl, fw = v["footprint"]
     ride = v["ride"]
     height = v["height"]
-    children.append(obj("ParkCube", (0, -ride + height / 2, fz), comps=[box_collider((fw, height, fl), trigger=True)]))
+    # The boarding path on the probe: from beside the vehicle's right-hand door (or its load bed) into it, walked
+    # by bus passengers and porters.
+    probe_y = -ride + height / 2
+    side_x, door_z = v.get("board", (fw / 2, fz))
+    board = [obj(f"Board {i}", (round(x, 3), round(-height / 2, 3), round(z - fz, 3)))
+             for i, (x, z) in enumerate(((side_x + 1.6, door_z), (side_x + 0.2, door_z), (side_x - 1.0, door_z - 0.3)))]
+    children.append(obj("ParkCube", (0, probe_y, fz), children=board, comps=[
+        box_collider((fw, height, fl), trigger=True),
+        {"type": "BusRoadInfo", "list": [ref(f"{root}/ParkCube/Board {i}") for i in range(len(board))]}]))
     tb = v["trigger"]
     children.append(obj("CarMainTrigger", tb[1], comps=[box_collider(tb[0], trigger=True)]))
 
@@ -586,6 +594,7 @@ def car1():
                 "driver_scale": 0.78, "seat_back": 1.0},
         "front": {"x_half": 0.9, "y": 0.1, "z": 2.21}, "back": {"x_half": 0.9, "y": 0.12, "z": -2.21},
         "footprint": (0, 0, 4.4, 1.8), "trigger": ((1.9, 1.5, 4.5), (0, 0.35, 0)),
+        "board": (0.9, -1.4),
     }
 
 
@@ -629,7 +638,7 @@ def car2():
         "wheels": wheels, "wheel_material": "Car1Wheel", "parts": parts,
         "cab": {"x_half": 1.0, "z_front": 2.1, "y_belt": 0.85, "seat_y": 0.5, "driver_x": -0.45, "seat_back": 1.05},
         "front": {"x_half": 1.0, "y": 0.08, "z": 2.41}, "back": {"x_half": 1.0, "y": 0.05, "z": -2.42},
-        "footprint": (0, 0, 4.8, 2.0), "trigger": ((2.1, 2.3, 4.9), (0, 0.75, 0)),
+        "footprint": (0, 0, 4.8, 2.0), "trigger": ((2.1, 2.3, 4.9), (0, 0.75, 0)), "board": (1.0, -1.05),
         "trailer": {"position": (0, 0.15, -5.4), "mass": 600, "com": (0, -0.2, 0),
                     "colliders": [((2.0, 1.8, 5.5), (0, 0.6, 0))], "anchor": (0, -0.1, 3.3),
                     "wheels": tw, "parts": trailer_parts, "lamps": (1.0, -0.1, -2.78),
@@ -735,6 +744,7 @@ def car4():
                 "seat_back": 1.1},
         "front": {"x_half": 1.2, "y": 0.1, "z": zf + 0.01}, "back": {"x_half": 1.2, "y": 0.1, "z": zb - 0.01},
         "footprint": (0, 0, L, W), "trigger": ((W + 0.1, 3.0, L + 0.1), (0, 1.0, 0)),
+        "board": (W / 2, zf - 0.58),
     }
 
 
@@ -771,6 +781,7 @@ def rigid_truck(n, mass, bed_colliders, bed_parts, drive, cage=None):
         "cab": {"x_half": 1.15, "z_front": 3.0, "y_belt": 1.15, "seat_y": 1.05, "driver_x": -0.5, "seat_back": 0.95},
         "front": {"x_half": 1.15, "y": 0.15, "z": 3.13}, "back": {"x_half": 1.1, "y": 0.05, "z": -3.52},
         "footprint": (0, -0.2, 6.7, 2.4), "trigger": ((2.4, 3.2, 6.8), (0, 0.8, -0.2)),
+        "board": (1.2, -1.05),
     }
     if cage is not None:
         v["cage"] = cage
@@ -943,7 +954,7 @@ def car8():
         "wheels": wheels, "parts": parts,
         "cab": {"x_half": 1.2, "z_front": 2.9, "y_belt": 1.35, "seat_y": 1.2, "driver_x": -0.55, "seat_back": 0.95},
         "front": {"x_half": 1.2, "y": 0.15, "z": 3.03}, "back": {"x_half": 1.1, "y": 0.05, "z": -3.22},
-        "footprint": (0, -0.1, 6.3, 2.5), "trigger": ((2.5, 3.4, 6.4), (0, 0.9, 0)),
+        "footprint": (0, -0.1, 6.3, 2.5), "trigger": ((2.5, 3.4, 6.4), (0, 0.9, 0)), "board": (1.25, -1.8),
         "trailer": trailer_spec,
     }
 

@@ -49,6 +49,10 @@ MATERIALS = {
     "Petrol": "#D6412F",
     "Pump": "#E9E9E4",
     "Wood": "#8A6A45",
+    "ShelterGlass": "#9CC3D6",
+    "BusSign": "#2F6FC8",
+    "DockPaint": "#E8C020",
+    "Pallet": "#B08A58",
 }
 WALLS = ["WallCream", "WallBrick", "WallGrey", "WallBlue", "WallSand", "WallGreen", "WallWhite"]
 ROOFS = ["Roof", "RoofRed", "RoofDark"]
@@ -540,9 +544,45 @@ def count(o, key):
     return n + sum(count(c, key) for c in o.get("children", []))
 
 
+# ---------------------------------------------------------------- bus stops and loading docks
+
+def turned(yaw, dx, dz):
+    """A local offset (dx to the right, dz ahead) of a heading, in world x, z."""
+    a = math.radians(yaw)
+    return (math.cos(a) * dx + math.sin(a) * dz, -math.sin(a) * dx + math.cos(a) * dz)
+
+
+def make_stops():
+    """Bus shelters on the verges and painted loading docks with pallets in the lots; nothing solid, so a vehicle
+    that strays onto the verge only brushes past."""
+    kids = []
+    for name, x, z, yaw in L.BUS_STOPS:
+        ox, oz = L.right_of_heading(yaw, L.SHELTER_OFFSET)
+        parts = [box("Roof", (0, 2.6, 0), (1.6, 0.1, 4.0), mat("Metal")),
+                 box("Back", (0.7, 1.35, 0), (0.06, 1.9, 3.8), mat("ShelterGlass")),
+                 box("Bench", (0.45, 0.45, 0), (0.4, 0.08, 3.0), mat("Wood")),
+                 box("Post front", (-0.7, 1.3, 1.9), (0.08, 2.6, 0.08), mat("Metal")),
+                 box("Post back", (-0.7, 1.3, -1.9), (0.08, 2.6, 0.08), mat("Metal")),
+                 box("Sign pole", (-0.9, 1.4, 2.6), (0.08, 2.8, 0.08), mat("Metal")),
+                 box("Sign", (-0.9, 2.7, 2.6), (0.08, 0.6, 0.6), mat("BusSign"))]
+        kids.append(obj("Bus stop " + name, (x + ox, 0, z + oz), (0, yaw, 0), children=parts))
+    for name, x, z, yaw in L.CARGO_DOCKS:
+        lines = []
+        for side in (-1, 1):
+            lines.append(plane(f"Edge {side}", (side * 1.7, 0.02, 0), 0.2, 9.0, mat("DockPaint")))
+        for k, dz in enumerate((-4.5, 4.5)):
+            lines.append(plane(f"End {k}", (0, 0.02, dz), 3.6, 0.2, mat("DockPaint")))
+        for k, dz in enumerate((-3.0, 0.0, 3.0)):
+            px, pz = L.DOCK_PORTERS + 2.2, dz
+            lines.append(box(f"Pallet {k}", (px, 0.08, pz), (1.2, 0.16, 1.0), mat("Pallet")))
+            lines.append(box(f"Crates {k}", (px, 0.5 + 0.1 * k, pz), (1.0, 0.7 + 0.2 * k, 0.9), mat("Wood")))
+        kids.append(obj(name, (x, 0, z), (0, yaw, 0), children=lines))
+    return obj("Stops", children=kids)
+
+
 def main():
     town = obj("Town", children=[make_ground(), make_roads(), make_lots(), make_buildings(), make_scenery(),
-                                 make_cliffs()])
+                                 make_cliffs(), make_stops()])
     os.makedirs(os.path.join(CONTENT, "World"), exist_ok=True)
     os.makedirs(os.path.join(CONTENT, "Materials", "Town"), exist_ok=True)
     with open(os.path.join(CONTENT, "World", "Town.json"), "w") as f:

@@ -21,6 +21,39 @@ LOTS = [
     ("Market", -95.0, 50.0, -55.0, 90.0, "west"),       # off the north-south road x=-100
 ]
 
+# Bus stops: where a bus stands in the right-hand lane (x, z), the heading it drives on (yaw degrees, 0 north, 90
+# east), and the shelter on the verge to its right where the passengers wait.
+# (name, lane x, lane z, yaw)
+BUS_STOPS = [
+    ("Main Street North", 2.5, 55.0, 0.0),
+    ("Main Street South", -2.5, -55.0, 180.0),
+    ("East Avenue", 60.0, -2.5, 90.0),
+    ("West Avenue", -60.0, 2.5, 270.0),
+    ("North Ring", 50.0, 102.5, 270.0),
+    ("South Ring", -50.0, -102.5, 90.0),
+    ("East Ring", 102.5, 40.0, 0.0),
+    ("West Ring", -102.5, -40.0, 180.0),
+]
+SHELTER_OFFSET = 5.0       # the shelter's centre from the lane point, to the right of the heading (on the verge)
+
+# Loading docks in the lots: where a truck stands to be loaded (x, z) and its heading; the porters wait on the
+# dock's right-hand side. (name, x, z, yaw)
+CARGO_DOCKS = [
+    ("Depot dock", 72.0, -84.0, 90.0),
+    ("Market dock", -72.0, 84.0, 270.0),
+    ("North yard", 30.0, 40.0, 270.0),
+    ("South yard", -30.0, -40.0, 270.0),
+]
+DOCK_PORTERS = 4.5         # the porters' line from the truck's centre line, to its right
+
+
+def right_of_heading(yaw, distance):
+    """The offset (dx, dz) of a point `distance` to the right of a heading."""
+    import math
+    a = math.radians(yaw)
+    return (math.cos(a) * distance, -math.sin(a) * distance)
+
+
 # Nothing solid may stand within this distance of a road's edge or a lot's edge.
 CLEARANCE = 4.0
 

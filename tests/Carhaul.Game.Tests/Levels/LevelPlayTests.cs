@@ -12,7 +12,7 @@ namespace Carhaul.Game.Tests.Levels;
 /// <summary>Whole levels in the play scene, driven by the autopilot from the start to the win panel.</summary>
 public class LevelPlayTests : GameTestBase
 {
-    public const int AuthoredLevels = 10;
+    public const int AuthoredLevels = 20;
     const float Frame = 1f / 30f;
 
     public LevelPlayTests() => Scenes.LoadBuildList();
@@ -63,7 +63,7 @@ public class LevelPlayTests : GameTestBase
 
         bool won = RunUntil(() => rule.outcome != CarParkGameRule.Outcome.None, allowed);
         Assert.True(won, $"level {level}: not finished in {allowed:0} s; last target \"{pilot.Target?.Object.Name}\", time left {rule.time:0.0}");
-        Assert.Equal(CarParkGameRule.Outcome.Won, rule.outcome);
+        Assert.True(rule.outcome == CarParkGameRule.Outcome.Won, $"level {level}: lost ({(rule.time <= 0f ? "out of time" : "a crash")}) heading for \"{pilot.Target?.Object.Name}\"");
         // The win panel comes 4 s of real time after the finish, and pays.
         Assert.True(RunUntil(() => User.money > moneyBefore, 8f), $"level {level}: the win panel paid nothing");
 

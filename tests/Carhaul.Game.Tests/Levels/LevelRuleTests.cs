@@ -2,6 +2,7 @@ using System.Numerics;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
+using Carhaul.Engine.Timing;
 using Carhaul.Engine.Vehicles;
 using Carhaul.Game.Frame.Data;
 using Carhaul.Game.Frame.Switching;
@@ -178,8 +179,57 @@ public class LevelRuleTests : GameTestBase
         play.Rule.OnNextLevel();
         Assert.Equal(("Cover", ModeInfo.LevelCount), (Loading.loadName, User.nowlevel));
         var other = MakePlay(level: 4);
+        Main.Sington().GetNowLevelData(5).isunlcok = true;
         other.Rule.OnNextLevel();
         Assert.Equal(("Garage", 5), (Loading.loadName, User.nowlevel));
+    }
+
+    [Fact]
+    public void TheNextLevelButtonNeverOpensALockedLevel()
+    {
+        var play = MakePlay(level: 6);
+        Assert.False(Main.Sington().GetNowLevelData(7).isunlcok);
+        play.Rule.OnNextLevel();
+        Assert.Equal(6, User.nowlevel);
+        Assert.False(Main.Sington().GetNowLevelData(7).isunlcok);
+    }
+
+    [Fact]
+    public void PausingDuringTheFinishOrOverTheWinPanelGivesBackTheTimeThatRan()
+    {
+        var play = MakePlay(level: 2);
+        play.Rule.time = 50f;
+        play.Rule.MissionComplete();
+        Assert.Equal(0.3f, GameTime.Scale, 3);
+
+        play.Rule.ShowPause();
+        Assert.Equal(0f, GameTime.Scale);
+        Frames(10);
+        play.Rule.HidePause();
+        Assert.Equal(0.3f, GameTime.Scale, 3);
+
+        // Paused when the win panel comes up: it stays stopped after the pause closes.
+        int before = User.money;
+        play.Rule.ShowPause();
+        RealSeconds(4.5f);
+        Assert.True(User.money > before, "the win panel did not come while paused");
+        play.Rule.HidePause();
+        Frames(2);
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.Equal(0f, TimeManager.scale);
+
+    }
+
+    [Fact]
+    public void APauseInNormalPlayStopsTimeAtOnceAndGivesItBackAtFullSpeed()
+    {
+        var play = MakePlay(level: 3);
+        TimeManager.scale = 1f;
+        play.Rule.ShowPause();
+        Assert.Equal(0f, GameTime.Scale);
+        Frames(3);
+        play.Rule.HidePause();
+        Assert.Equal(1f, GameTime.Scale);
     }
 
     [Fact]

@@ -450,17 +450,21 @@ public partial class CarParkGameRule
 
     // ---- pause and leaving ----
 
+    /// <summary>
+    /// Pauses with a freeze lock rather than by setting the scale, so closing the pause gives back whatever time
+    /// was running before: the slow motion of the finish, the stopped time of the win panel, or normal play.
+    /// </summary>
     public void ShowPause()
     {
         AskForInterstitial();
-        TimeManager.scale = 0f;
+        TimeManager.FreezeTime(Object);
         SetPadInputs(false);
         uiCtrl?.OpenPause();
     }
 
     public void HidePause()
     {
-        TimeManager.scale = 1f;
+        TimeManager.UnFreezeTime(Object);
         SetPadInputs(true);
         uiCtrl?.ClosePause();
     }
@@ -477,15 +481,19 @@ public partial class CarParkGameRule
 
     public void OnReset() => Leave(Frame.Switching.SceneLoading.GetCurrentSceneName());
 
+    /// <summary>On to the next level when it is open; a locked one (the level was not won) leads to the level grid instead.</summary>
     public void OnNextLevel()
     {
         if (Main.Sington().IsLastLevel()) { Leave("Cover"); return; }
-        User.nowlevel += 1;
+        var user = User;
+        if (Main.Sington().GetNowLevelData(user.nowlevel + 1).isunlcok) user.nowlevel += 1;
+        else Log.Info($"Next level: level {user.nowlevel + 1} is locked; back to the level grid.");
         Leave("Garage");
     }
 
-    static void Leave(string scene)
+    void Leave(string scene)
     {
+        TimeManager.UnFreezeTime(Object);
         TimeManager.scale = 1f;
         Loading.LoadScene(scene, Loading.LoadingScene);
     }

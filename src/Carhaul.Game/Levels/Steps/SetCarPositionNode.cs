@@ -4,17 +4,13 @@ using Carhaul.Game.Levels.Missions;
 
 namespace Carhaul.Game.Levels.Steps;
 
-/// <summary>Puts the level's vehicle on this step's place and heading, then completes.</summary>
+/// <summary>
+/// Puts the level's vehicle on this step's place and heading, then completes. It runs when the tree reaches it,
+/// like every step: a run of its own at level load would move a vehicle not yet there and start what follows early.
+/// </summary>
 public sealed class SetCarPositionNode : MissionNode
 {
     public SceneObject? view;
-
-    protected override void OnStart()
-    {
-        MissionInit();
-        // A run of its own before any vehicle exists would only complete the step early and start what follows.
-        if (Car() is not null) MissionStart();
-    }
 
     public override void MissionInit()
     {

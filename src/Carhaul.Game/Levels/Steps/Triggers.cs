@@ -2,15 +2,22 @@ using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Messaging;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Scene;
+using Carhaul.Game.Levels.Missions;
 
 namespace Carhaul.Game.Levels.Steps;
 
-/// <summary>The finish: the vehicle entering it wins the level.</summary>
+/// <summary>
+/// The finish: the vehicle entering it wins the level, but only while the step it belongs to (the nearest one at or
+/// above it) runs, so driving through a finish early ends nothing. A finish that belongs to no step always counts.
+/// </summary>
 public sealed class EndTriger : Behaviour, ITriggerReceiver
 {
     public void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == GuidePointNode.PlayerTag) NotificationCenter.Default.Post(this, "MissionComplete");
+        if (other.Object.Tag != GuidePointNode.PlayerTag) return;
+        var step = Get<MissionNode>() ?? FindInParents<MissionNode>(true);
+        if (step is not null && !step.isActive) return;
+        NotificationCenter.Default.Post(this, "MissionComplete");
     }
 
     public void OnTriggerExit(Collider other) { }
