@@ -32,9 +32,9 @@ MAP_INFO = ["Rolling farmland with quiet roads: a good place to learn.",
             "Dense jungle roads and the dinosaur park."]
 
 
-# Cargo and bus levels wait for loading and boarding: their clocks are set from the route, about twice what a
-# steady drive with the stops takes, plus half a minute.
-LEVEL_TIMES = {11: 80, 12: 160, 13: 110, 14: 190, 15: 230, 16: 220, 17: 210, 18: 190, 19: 260, 20: 250}
+# Cargo and bus levels wait for loading and boarding, and their routes are long: their clocks grow faster than
+# the rule below while never asking less than the level before.
+LEVEL_TIMES = {14: 180, 15: 195, 16: 200, 17: 200, 18: 200, 19: 205, 20: 208}
 
 
 def level(n):

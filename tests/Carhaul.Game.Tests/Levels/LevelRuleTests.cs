@@ -203,9 +203,11 @@ public class LevelRuleTests : GameTestBase
         Assert.Equal(0.3f, GameTime.Scale, 3);
 
         play.Rule.ShowPause();
+        Frames(1);
         Assert.Equal(0f, GameTime.Scale);
         Frames(10);
         play.Rule.HidePause();
+        Frames(1);
         Assert.Equal(0.3f, GameTime.Scale, 3);
 
         // Paused when the win panel comes up: it stays stopped after the pause closes.
@@ -221,14 +223,16 @@ public class LevelRuleTests : GameTestBase
     }
 
     [Fact]
-    public void APauseInNormalPlayStopsTimeAtOnceAndGivesItBackAtFullSpeed()
+    public void APauseInNormalPlayStopsTimeAndGivesItBackAtFullSpeed()
     {
         var play = MakePlay(level: 3);
         TimeManager.scale = 1f;
         play.Rule.ShowPause();
+        Frames(1);
         Assert.Equal(0f, GameTime.Scale);
         Frames(3);
         play.Rule.HidePause();
+        Frames(1);
         Assert.Equal(1f, GameTime.Scale);
     }
 

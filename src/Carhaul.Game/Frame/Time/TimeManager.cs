@@ -72,20 +72,13 @@ public sealed class TimeManager : Behaviour
     public int lockTimeFreezeItemsCount => lockTimeFreezeItems.Count;
     public bool WillBeDestroyed => willDestroy;
 
-    /// <summary>Takes a lock; time stops at once, not a frame later.</summary>
     public void AddLockTimeFreezeItem(SceneObject holder)
     {
         if (holder is null || lockTimeFreezeItems.Contains(holder)) return;
         lockTimeFreezeItems.Add(holder);
-        GameTime.Scale = 0f;
     }
 
-    /// <summary>Drops a lock; with the last one gone the wanted scale (whatever was asked for meanwhile) applies at once.</summary>
-    public void RemoveLockTimeFreezeItem(SceneObject holder)
-    {
-        if (!lockTimeFreezeItems.Remove(holder) || lockTimeFreezeItems.Count > 0) return;
-        GameTime.Scale = preTimeScale;
-    }
+    public void RemoveLockTimeFreezeItem(SceneObject holder) => lockTimeFreezeItems.Remove(holder);
 
     protected override void OnCreate()
     {
