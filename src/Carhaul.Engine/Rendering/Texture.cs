@@ -81,6 +81,30 @@ public sealed class Texture : Asset
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>
+    /// Decodes a PNG or JPEG held in memory (no window needed). The size in the file's header is checked first,
+    /// so a picture larger than <paramref name="maxSide"/> on either side is refused before any pixel is
+    /// unpacked. Null, with the reason, when the bytes are not such a picture or it is too large.
+    /// </summary>
+    public static unsafe Texture? Decode(byte[] bytes, int maxSide, string name, out string error)
+    {
+        error = "";
+        if (!ImageHeader.TryReadSize(bytes, out var kind, out int width, out int height)) { error = "not a PNG or JPEG picture"; return null; }
+        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide) { error = $"picture of {width}x{height} is larger than {maxSide}x{maxSide}"; return null; }
+        RaylibLog.Install();
+        var image = Raylib.LoadImageFromMemory(kind, bytes);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) { error = "the picture cannot be decoded"; return null; }
+        try
+        {
+            if (image.Width != width || image.Height != height) { error = "the picture's header and data disagree"; return null; }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return new Texture(image.Width, image.Height, rgba, name);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     /// <summary>The GPU copy for drawing; false without a window.</summary>
     internal bool TryGetGpu(out Texture2D texture) => GpuTexture.For(this, pixels, out texture);
 

@@ -19,10 +19,3 @@ public sealed class QuendaBannerShowOptions
         Size = size;
     }
 }
-
-/// <summary>The promotion server's flag record: links that replace the built-in pages when set.</summary>
-public sealed class QuendaFlag
-{
-    public string account_url = "";
-    public string game_url = "";
-}

@@ -1,65 +1,211 @@
+using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Scene;
-using Carhaul.Engine.Timing;
+using Carhaul.Engine.UI;
+using Carhaul.Game.Promotion.Cache;
+using Carhaul.Game.Promotion.Server;
 
 namespace Carhaul.Game.Promotion;
 
 /// <summary>
-/// The full-screen list of the maker's other games, kept across scenes. This first version has no
-/// promotion server behind it: the list never becomes ready, so every request closes at once (on the next
-/// frame) through its failure callback, and start-up never waits for it.
+/// The full-screen list of the maker's other games, kept across scenes: a grid of cards (picture, name,
+/// rating, installs, price) for the promoted games and then the other games, from the template
+/// "QuendaMoreGamesList". It is ready once the promoted list is in and the first games' pictures are loaded;
+/// a request it cannot serve closes on the next frame through its failure callback, so start-up never waits
+/// for it. Every request ends with exactly one of its two callbacks.
 /// </summary>
 public class QuendaMoreGamesList : Behaviour
 {
+    public const string TemplatePath = "QuendaMoreGamesList";
+    static readonly QuendaResourceType[] CardTypes = [QuendaResourceType.Icon];
+
     static QuendaMoreGamesList? instance;
     public float defaultMaxTimeout = 10f;
+    /// <summary>How many of the first promoted games must have their pictures before the list counts as ready.</summary>
+    public int readyGameCount = 3;
+    public int maxCards = 12;
+
+    public SceneObject? rootItem;
+    public RectTransform? content;
+    /// <summary>One card, switched off; copies of it fill the grid.</summary>
+    public SceneObject? cardTemplate;
 
     Action? onSuccess, onFailure;
-    bool closing;
+    bool failOnNextFrame;
+    readonly List<Card> cards = new();
+    GetGameInfoRequest? promotedRequest, othersRequest;
+
+    sealed class Card
+    {
+        public required SceneObject Object;
+        public required QuendaResponseBodyGameInfoAndResource Game;
+        public Image? Picture;
+        public QuendaResourceInfoLoader? Loader;
+        public readonly List<string> ResourceIds = new();
+    }
 
     public static QuendaMoreGamesList Instance
     {
         get
         {
             if (instance.IsAlive()) return instance;
-            var obj = new SceneObject(nameof(QuendaMoreGamesList));
+            var template = Assets.LoadTemplate(TemplatePath, logMissing: false);
+            SceneObject obj;
+            if (template is not null && template.Get<QuendaMoreGamesList>() is not null) obj = Cloner.Spawn(template);
+            else
+            {
+                obj = new SceneObject(nameof(QuendaMoreGamesList));
+                obj.Add<QuendaMoreGamesList>();
+            }
+            obj.Name = nameof(QuendaMoreGamesList);
             obj.KeepAcrossLoads();
-            instance = obj.Add<QuendaMoreGamesList>();
-            return instance;
+            instance = obj.Get<QuendaMoreGamesList>();
+            return instance!;
         }
     }
 
-    /// <summary>The promoted games are loaded and the list could show now.</summary>
-    public bool IsReadyToShow => false;
+    protected override void OnCreate()
+    {
+        if (rootItem.IsAlive()) rootItem.SetActive(false);
+        if (cardTemplate.IsAlive()) cardTemplate.SetActive(false);
+    }
+
+    /// <summary>The promoted games are in and the first ones' pictures are loaded.</summary>
+    public bool IsReadyToShow
+    {
+        get
+        {
+            var manager = QuendaSystemManagers.Known;
+            return rootItem.IsAlive() && manager is not null && manager.hasLoadQuendaGameList
+                && manager.IsQuendaResourceReady(Math.Min(readyGameCount, manager.quendaGamesCount), CardTypes);
+        }
+    }
+
     public bool readyToShow => IsReadyToShow;
 
     /// <summary>The list and its content are on screen.</summary>
-    public bool InShowingQuendaMoregameList => false;
+    public bool InShowingQuendaMoregameList => rootItem.IsAlive() && rootItem.ActiveSelf;
 
-    public void InitWithCheckTimeout() => Log.Info("More-games list: no promotion server; the list will report not ready.");
+    public void InitWithCheckTimeout() => Log.Info("More-games list: " + (QuendaSystemManagers.PromotionOn ? "waiting for the promotion server" : "promotion is off"));
 
-    /// <summary>Shows the list when ready; otherwise closes, calling exactly one of the callbacks.</summary>
-    public void ShowAndCheckAfterTimeout(Action? success, Action? failure)
+    /// <summary>Shows the list when ready; otherwise closes on the next frame, calling exactly one of the callbacks.</summary>
+    public void ShowAndCheckAfterTimeout(Action? success, Action? failure) => ShowAndCheck(success, failure, false);
+
+    public void ShowAndCheck(Action? success, Action? failure, bool forceTimeOut)
     {
+        EndRequest(false); // a request still open ends first: it gets its one callback
         onSuccess = success;
         onFailure = failure;
-        closing = true; // never ready: close on the next frame
+        if (!ShowNow()) failOnNextFrame = true;
     }
 
-    /// <summary>Shows the list when ready, else closes through the failure callback (on the next frame).</summary>
-    public void ShowAndCheck(Action? success, Action? failure, bool forceTimeOut) => ShowAndCheckAfterTimeout(success, failure);
+    public void ShowAndCheckRightNow(Action? success, Action? failure) => ShowAndCheck(success, failure, false);
 
-    /// <summary>Shows the list now when ready; never ready here, so the failure callback runs on the next frame.</summary>
-    public void ShowAndCheckRightNow(Action? success, Action? failure) => ShowAndCheckAfterTimeout(success, failure);
+    /// <summary>Puts the list on screen when it is ready; false when it is not.</summary>
+    public bool ShowNow()
+    {
+        if (!IsReadyToShow) return false;
+        if (InShowingQuendaMoregameList) return true;
+        rootItem!.SetActive(true);
+        Fill();
+        return true;
+    }
+
+    /// <summary>Bound to the close button.</summary>
+    public void Close()
+    {
+        if (rootItem.IsAlive()) rootItem.SetActive(false);
+        ClearCards();
+        EndRequest(true);
+    }
+
+    void EndRequest(bool shown)
+    {
+        var callback = shown ? onSuccess : onFailure;
+        onSuccess = onFailure = null;
+        failOnNextFrame = false;
+        try { callback?.Invoke(); }
+        catch (Exception e) { QuendaDebug.LogError("More-games list callback failed: " + e.Message); }
+    }
+
+    void Fill()
+    {
+        ClearCards();
+        var manager = QuendaSystemManagers.Instance;
+        promotedRequest = manager.GetQuendaGameInfos(Object, AddGames);
+    }
+
+    void AddGames(List<QuendaResponseBodyGameInfoAndResource>? games)
+    {
+        if (games is null || !cardTemplate.IsAlive() || !content.IsAlive()) return;
+        int before = cards.Count;
+        foreach (var game in games)
+        {
+            if (cards.Count >= maxCards) break;
+            if (cards.Exists(c => c.Game.game_id == game.game_id)) continue;
+            cards.Add(MakeCard(game));
+        }
+        var manager = QuendaSystemManagers.Instance;
+        for (int i = before; i < cards.Count; i++) manager.AddDisplayedEvent(cards[i].Game, cards[i].ResourceIds, i == cards.Count - 1);
+        // The other games fill what the promoted ones leave free.
+        if (cards.Count < maxCards && (othersRequest is null || !othersRequest.InRequesting))
+            othersRequest = manager.GetUnQuendaGameInfos(Object, AddGames, Math.Max(0, cards.Count - manager.quendaGames.Count));
+    }
+
+    Card MakeCard(QuendaResponseBodyGameInfoAndResource game)
+    {
+        var obj = Cloner.Spawn(cardTemplate!);
+        obj.Transform.SetParent(content!.Transform);
+        obj.Name = "Card " + game.game_id;
+        obj.SetActive(true);
+        var card = new Card { Object = obj, Game = game };
+        foreach (var label in obj.FindAllInChildren<Label>(true))
+        {
+            label.Text = label.Object.Name switch
+            {
+                "Name" => game.name,
+                "Rating" => "\u2605 " + game.GetRatingValueShowString().Trim('(', ')') + " " + game.GetRatingCountShowString(),
+                "Installs" => game.GetInstallCountShowString().Length > 0 ? "Installs " + game.GetInstallCountShowString().Trim('(', ')') + "+" : "",
+                "Price" => game.IsFreeDownload ? "FREE" : game.price,
+                _ => label.Text,
+            };
+        }
+        foreach (var image in obj.FindAllInChildren<Image>(true))
+            if (image.Object.Name == "Picture") card.Picture = image;
+        if (game.GetResource(QuendaResourceType.Icon, true) is { } icon)
+        {
+            card.ResourceIds.Add(icon.resource_id);
+            card.Loader = QuendaSystemManagers.Instance.GetResourceLoader(true, icon);
+        }
+        if (obj.Get<Button>() is { } button) button.OnClick.AddListener(() => Open(card));
+        return card;
+    }
+
+    void Open(Card card)
+    {
+        QuendaSystemManagers.Instance.AddClickEvent(card.Game, card.ResourceIds);
+        QuendaPlatForm.OpenMarketPage(card.Game.url);
+    }
+
+    void ClearCards()
+    {
+        foreach (var c in cards)
+            if (c.Object.IsAlive()) c.Object.Destroy();
+        cards.Clear();
+        promotedRequest = othersRequest = null;
+    }
 
     protected override void OnUpdate()
     {
-        if (!closing) return;
-        closing = false;
-        var callback = onFailure;
-        onSuccess = onFailure = null;
-        try { callback?.Invoke(); }
-        catch (Exception e) { Log.Error("More-games list callback failed: " + e.Message + " -> Time:" + GameTime.RealSinceStartup.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)); }
+        if (failOnNextFrame) { EndRequest(false); return; }
+        if (!InShowingQuendaMoregameList) return;
+        var manager = QuendaSystemManagers.Instance;
+        foreach (var card in cards)
+        {
+            if (card.Picture is null || card.Loader is null || card.Picture.Sprite is not null) continue;
+            if (card.Loader.state == QuendaResourceInfoLoaderState.Success) card.Picture.Sprite = card.Loader.GetSprite();
+            else if (card.Loader.state == QuendaResourceInfoLoaderState.Failed) card.Loader = manager.GetResourceLoader(true, card.Loader.resourceInfo);
+        }
     }
 
     protected override void OnDestroy()

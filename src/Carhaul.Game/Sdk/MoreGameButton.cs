@@ -64,6 +64,16 @@ public class MoreGameButton : Behaviour, IClickReceiver
             GamePages.GoToPublisherPage();
             return;
         }
-        promotion.ShowMoreGames(dialogType);
+        OpenGameList(dialogType);
+    }
+
+    /// <summary>The full-screen list (the publisher's page when it cannot show), or the more-games window.</summary>
+    public static void OpenGameList(MoreGameDialogType dialogType)
+    {
+        Carhaul.Engine.Diagnostics.Log.Info("OpenGameList");
+        var promotion = QuendaSystemManagers.Instance;
+        if (!promotion.enableQuenda) return;
+        if (dialogType == MoreGameDialogType.SplashMoreGameList) QuendaMoreGamesList.Instance.ShowAndCheck(null, GamePages.GoToPublisherPage, false);
+        else promotion.OpenQuendaMoreGames(false);
     }
 }

@@ -19,6 +19,9 @@ public sealed class RatemeTests : GameTestBase
         AnalyticsBackend.Current = new AnalyticsFileSink(sinkFile);
         RatemeLevelHandler.Reset();
         UrlOpener.Reset();
+        // The store page really opens (to nowhere): only then does rating switch the prompt off.
+        UrlOpener.LaunchAllowed = true;
+        UrlOpener.Launcher = new NoLauncher();
         SDKManager.Reset();
         Frames(1, 11f); // past the analytics hold-back
     }
@@ -228,5 +231,10 @@ public sealed class RatemeTests : GameTestBase
         Assert.Equal([true, true, true, false, false], buttons.Select(b => b.Get<Image>()!.Color == stars.SelectedColor));
         buttons[2].OnPointerExit(new PointerEventData());
         Assert.All(buttons, b => Assert.Equal(stars.UnselectedColor, b.Get<Image>()!.Color));
+    }
+
+    sealed class NoLauncher : IUrlLauncher
+    {
+        public void Launch(string url) { }
     }
 }

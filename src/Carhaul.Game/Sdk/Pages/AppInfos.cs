@@ -32,11 +32,12 @@ public sealed class AppInfos : Component
 
     public void ResetRateme() => Preferences.SetInt(ratemePrefsKey, 0);
 
-    /// <summary>Disables the prompt for good, then opens this application's page.</summary>
-    public void ShowGameRatePage()
+    /// <summary>Opens this application's page in the store's web form; disables the prompt for good once it opened.</summary>
+    public bool ShowGameRatePage()
     {
-        Preferences.SetInt(ratemePrefsKey, 1);
-        UrlOpener.Open(GetGameMarketUrl());
+        bool opened = Promotion.QuendaPlatForm.OpenMarketPage(GetGameMarketUrl());
+        if (opened) Preferences.SetInt(ratemePrefsKey, 1);
+        return opened;
     }
 
     public string GetGameMarketUrl()

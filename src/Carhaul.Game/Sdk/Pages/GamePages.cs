@@ -1,4 +1,5 @@
 using Carhaul.Engine.Scene;
+using Carhaul.Game.Promotion;
 
 namespace Carhaul.Game.Sdk.Pages;
 
@@ -32,10 +33,25 @@ public static class GamePages
 
     public static void ResetRateme() => App.ResetRateme();
 
-    /// <summary>Disables the rate-me prompt for good, then opens this application's store page.</summary>
-    public static void ShowGameRatePage() => App.ShowGameRatePage();
+    /// <summary>
+    /// Opens this game's store page (the promotion server's link when it gave one) as a web page; the rate-me
+    /// prompt is switched off for good only when a page really opened, so a player who never saw it is asked again.
+    /// </summary>
+    public static bool ShowGameRatePage()
+    {
+        var promotion = QuendaSystemManagers.Instance;
+        bool opened = string.IsNullOrEmpty(promotion.quendaFlag.game_url) ? App.ShowGameRatePage() : promotion.OpenGameMarketPage();
+        if (opened) App.IsRatemeDisabled = true;
+        return opened;
+    }
 
-    public static void GoToPublisherPage() => Publisher.GoToPublisherPage();
+    /// <summary>The publisher's page: the promotion server's while promotion is on and it gave one, else our own.</summary>
+    public static void GoToPublisherPage()
+    {
+        var promotion = QuendaSystemManagers.Instance;
+        if (string.IsNullOrEmpty(promotion.quendaFlag.account_url) || !promotion.enableQuenda) Publisher.GoToPublisherPage();
+        else promotion.OpenQuendaMoreGames(true);
+    }
 
     public static void OpenTwitter()
     {

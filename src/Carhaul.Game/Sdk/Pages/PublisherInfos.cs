@@ -39,7 +39,7 @@ public sealed class PublisherInfos : Component
     {
         var page = GetPublisherPage();
         Log.Info("Publisher Page:" + page);
-        UrlOpener.Open(page);
+        Promotion.QuendaPlatForm.OpenMarketPage(page);
     }
 
     public void OpenFacebookWebsite() => UrlOpener.Open(facebookWebsiteLink);

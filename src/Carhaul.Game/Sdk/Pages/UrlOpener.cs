@@ -53,7 +53,8 @@ public static class UrlOpener
     public static bool IsWebLink(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    public static void Open(string? url)
+    /// <summary>True when the link was handed to the desktop; false when it was only recorded.</summary>
+    public static bool Open(string? url)
     {
         url ??= "";
         lock (Gate) opened.Add(url);
@@ -61,9 +62,9 @@ public static class UrlOpener
         if (!IsWebLink(url))
         {
             if (url.Length > 0) Log.Info("Not a web link; recorded only: " + url);
-            return;
+            return false;
         }
-        if (!LaunchAllowed) return;
+        if (!LaunchAllowed) return false;
         var launcher = Launcher;
         lock (Gate)
             launches = launches.ContinueWith(_ =>
@@ -71,6 +72,7 @@ public static class UrlOpener
                 try { launcher.Launch(url); }
                 catch (Exception e) { Log.Warning($"Cannot open {url}: {e.Message}"); }
             }, TaskScheduler.Default);
+        return true;
     }
 
     /// <summary>Done once every launch asked for so far has been handed to the launcher.</summary>

@@ -119,11 +119,17 @@ public sealed class PageTests : GameTestBase
     }
 
     [Fact]
-    public void TheRatePageDisablesThePromptEvenThoughTheStoreLinkIsOnlyRecorded()
+    public void TheRatePageOpensTheStoresWebPageAndDisablesThePromptOnlyOnceItOpened()
     {
-        GamePages.ShowGameRatePage();
+        var page = LinkSettings.Current.storeWebAppPrefix + "details?id=" + LinkSettings.Current.applicationId;
+        // No window: nothing can open, so the player is asked again later.
+        Assert.False(GamePages.ShowGameRatePage());
+        Assert.False(GamePages.IsRatemeDisabled());
+        Assert.Equal([page], UrlOpener.Opened);
+        UrlOpener.LaunchAllowed = true;
+        Assert.True(GamePages.ShowGameRatePage());
         Assert.Equal(1, Store.GetInt("ratemeDisabled"));
-        Assert.Equal([LinkSettings.Current.storeDetailsPage + LinkSettings.Current.applicationId], UrlOpener.Opened);
+        Assert.Equal([page], Launched());
         GamePages.ResetRateme();
         Assert.False(GamePages.IsRatemeDisabled());
     }
@@ -153,7 +159,8 @@ public sealed class PageTests : GameTestBase
         button.OnClick();
         Assert.Equal(2, Store.GetInt("cover more tap times {0}"));
         Assert.Equal(2, UrlOpener.Opened.Count);
-        Assert.All(UrlOpener.Opened, url => Assert.StartsWith(LinkSettings.Current.storeSearchPage, url, StringComparison.Ordinal));
+        // The publisher's store search, in the store's web form: the desktop has no store application.
+        Assert.All(UrlOpener.Opened, url => Assert.StartsWith(LinkSettings.Current.storeWebDeveloperPage, url, StringComparison.Ordinal));
 
         MoreGameButton.OpenMoreGames(false, MoreGameDialogType.SplashMoreGameList, "");
         Assert.Equal(2, Store.GetInt("cover more tap times {0}"));
