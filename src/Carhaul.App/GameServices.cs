@@ -18,5 +18,12 @@ public static class GameServices
         return true;
     }
 
+    /// <summary>After each frame: saves that failed are tried again when due, and the player hears of lasting trouble.</summary>
+    public static void AfterFrame()
+    {
+        Carhaul.Engine.Storage.Preferences.Current.RetryWhenDue();
+        Carhaul.Game.Ui.SaveNotice.ShowIfDue();
+    }
+
     public static void Stop() { }
 }

@@ -51,6 +51,7 @@ namespace Carhaul.App
             // The player's progress and settings; a damaged file is moved aside and a fresh one made.
             using var preferences = PreferenceStore.Open(AppPaths.PreferencesFile);
             Preferences.Use(preferences);
+            Carhaul.Game.Ui.SaveNotice.Watch(preferences);
 
             int code = StartAndRun(options);
 
@@ -108,6 +109,7 @@ namespace Carhaul.App
             while (frames < limit)
             {
                 EngineLoop.RunFrame(HeadlessFrame);
+                GameServices.AfterFrame();
                 frames++;
                 if (options.UntilScene is { } scene && Scenes.ActiveName == scene) break;
             }

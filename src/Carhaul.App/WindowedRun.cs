@@ -40,6 +40,7 @@ public static class WindowedRun
             try { window.Draw(); }
             catch (Exception e) { Log.Exception(e, "Drawing"); }
             EngineLoop.EndFrame();
+            GameServices.AfterFrame();
 
             if (window.IsFocused != focused) EngineLoop.NotifyAppFocus(focused = !focused);
             if (window.IsMinimized != paused) EngineLoop.NotifyAppPause(paused = !paused);

@@ -12,16 +12,26 @@ public sealed class ChildProcess : IDisposable
     ChildProcess(Process process) => this.process = process;
 
     /// <summary>Starts <paramref name="dll"/> (built next to the tests) under the same runtime as the tests.</summary>
-    public static ChildProcess Start(string dll, params string[] arguments)
+    public static ChildProcess Start(string dll, params string[] arguments) => StartAs(null, [], dll, arguments);
+
+    /// <summary>The same, through a launcher such as one that runs it as another user.</summary>
+    public static ChildProcess StartAs(string? launcher, string[] launcherArguments, string dll, params string[] arguments)
     {
         var path = Path.Combine(AppContext.BaseDirectory, dll);
         if (!File.Exists(path)) throw new FileNotFoundException($"the probe was not built next to the tests: {path}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(launcher ?? DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher is not null)
+        {
+            foreach (var argument in launcherArguments) start.ArgumentList.Add(argument);
+            start.ArgumentList.Add(DotnetHost());
+            // Another user cannot read the tester's home; the runtime only needs somewhere to look.
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
         start.ArgumentList.Add(path);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var child = new ChildProcess(Process.Start(start)!);
@@ -46,6 +56,14 @@ public sealed class ChildProcess : IDisposable
             }).WaitAsync(patience);
         }
         catch (TimeoutException) { return null; }
+    }
+
+    /// <summary>Every line of standard output until the child ends (empty when it outlives the patience).</summary>
+    public async Task<List<string>> ReadAll(TimeSpan patience)
+    {
+        var lines = new List<string>();
+        await ReadUntil(line => { lines.Add(line); return false; }, patience);
+        lock (lines) return new List<string>(lines);
     }
 
     /// <summary>SIGKILL: nothing is flushed or closed on the way out.</summary>

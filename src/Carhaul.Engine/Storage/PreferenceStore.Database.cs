@@ -14,6 +14,9 @@ public sealed partial class PreferenceStore
     {
         const string Table = "preferences";
 
+        /// <summary>How long a write waits for another process's lock on the file before it gives up for now.</summary>
+        public const int BusyMilliseconds = 100;
+
         // real_value has no declared type on purpose: a REAL column writes whole numbers as integers,
         // which turns -0 into 0. Without a type the float is kept as the 8-byte REAL it was bound as.
         const string CreateTable =
@@ -60,16 +63,24 @@ public sealed partial class PreferenceStore
         /// </summary>
         public static Database Open(string path, out Dictionary<string, Entry> rows, out bool readOnly)
         {
+            // SQLite takes an empty file for a new database; ours never is one, so the progress it held is gone.
+            var file = new FileInfo(path);
+            var log = new FileInfo(path + "-wal");
+            if (file.Exists && file.Length == 0 && !(log.Exists && log.Length > 0)) throw new DamagedFileException("it is empty (0 bytes)");
+
             var connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
                 DataSource = path,
                 Mode = SqliteOpenMode.ReadWriteCreate,
                 // A pooled handle would keep the file open after Dispose and stop a damaged file from being moved.
                 Pooling = false,
+                // The library retries a locked file for this many seconds (its default is 30) in what it runs itself.
+                DefaultTimeout = 1,
             }.ToString());
             try
             {
                 connection.Open();
+                SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
                 var check = Scalar(connection, "PRAGMA quick_check");
                 if (check != "ok") throw new DamagedFileException($"integrity check says \"{check}\"");
 
@@ -178,12 +189,6 @@ public sealed partial class PreferenceStore
             _ => null,
         };
 
-        public SqliteException? TryWrite(string key, Entry entry)
-        {
-            Bind(key, entry);
-            return Run(upsert);
-        }
-
         void Bind(string key, Entry entry)
         {
             keyParameter.Value = Encoding.UTF8.GetBytes(key);
@@ -193,55 +198,39 @@ public sealed partial class PreferenceStore
             textParameter.Value = entry.Kind == Kind.Text ? Encoding.UTF8.GetBytes(entry.Text!) : DBNull.Value;
         }
 
-        public SqliteException? TryDelete(string key)
-        {
-            deleteKeyParameter.Value = Encoding.UTF8.GetBytes(key);
-            return Run(delete);
-        }
-
-        public SqliteException? TryDeleteAll() => Run(deleteAll);
-
-        /// <summary>Writes a batch in one transaction: all of it is in the file afterwards, or none of it.</summary>
+        /// <summary>
+        /// Writes the changes in one transaction: all of them are in the file afterwards, or none. The write lock is
+        /// taken first, waiting at most <see cref="BusyMilliseconds"/> for another process to let go of it, so a
+        /// locked file costs the frame a moment, never the library's usual half a minute.
+        /// </summary>
         public SqliteException? TryCommit(bool deleteAllFirst, Dictionary<string, Entry?> changes)
         {
-            SqliteTransaction? transaction = null;
+            var handle = connection.Handle!;
+            if (Exec(handle, "BEGIN IMMEDIATE") is { } busy) return busy;
             try
             {
-                transaction = connection.BeginTransaction();
-                upsert.Transaction = delete.Transaction = deleteAll.Transaction = transaction;
                 if (deleteAllFirst) deleteAll.ExecuteNonQuery();
                 foreach (var (key, entry) in changes)
                 {
                     if (entry is { } value) { Bind(key, value); upsert.ExecuteNonQuery(); }
                     else { deleteKeyParameter.Value = Encoding.UTF8.GetBytes(key); delete.ExecuteNonQuery(); }
                 }
-                transaction.Commit();
-                return null;
+                if (Exec(handle, "COMMIT") is not { } failed) return null;
+                Exec(handle, "ROLLBACK");
+                return failed;
             }
             catch (SqliteException exception)
             {
-                try { transaction?.Rollback(); } catch (SqliteException) { }
+                Exec(handle, "ROLLBACK");
                 return exception;
-            }
-            finally
-            {
-                upsert.Transaction = delete.Transaction = deleteAll.Transaction = null;
-                transaction?.Dispose();
             }
         }
 
-        // Outside a batch no transaction is open, so each statement commits as soon as it has run.
-        static SqliteException? Run(SqliteCommand command)
+        static SqliteException? Exec(SQLitePCL.sqlite3 handle, string sql)
         {
-            try
-            {
-                command.ExecuteNonQuery();
-                return null;
-            }
-            catch (SqliteException exception)
-            {
-                return exception;
-            }
+            var code = SQLitePCL.raw.sqlite3_exec(handle, sql);
+            if (code == SQLitePCL.raw.SQLITE_OK) return null;
+            return new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string() ?? $"error {code}", code);
         }
 
         static string? Scalar(SqliteConnection connection, string sql)

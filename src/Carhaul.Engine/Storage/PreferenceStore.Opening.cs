@@ -31,6 +31,13 @@ public sealed partial class PreferenceStore
 
         if (!damaged)
         {
+            // A file we may read but not write (a read-only data folder): the player still sees their progress.
+            if (ReadCopy(path) is { } saved)
+            {
+                Log.Error($"Preferences file \"{path}\" cannot be written ({problem}); its saved progress is loaded, "
+                    + "but progress made in this run will not be kept.");
+                return MemoryOnly(path, saved);
+            }
             Log.Error($"Preferences file \"{path}\" cannot be opened ({problem}); preferences are kept in memory only this run.");
             return MemoryOnly(path, null);
         }
@@ -85,6 +92,35 @@ public sealed partial class PreferenceStore
             problem = exception.Message;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The rows of a file that cannot be opened where it lies, read from a copy (with its write-ahead log) in a
+    /// folder of our own: SQLite needs to write beside a file in write-ahead mode even to read it. Null when the
+    /// file cannot be read at all.
+    /// </summary>
+    static Dictionary<string, Entry>? ReadCopy(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var folder = Path.Combine(Path.GetTempPath(), "carhaul-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = Path.Combine(folder, Path.GetFileName(path));
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            using var database = Database.Open(copy, out var rows, out _);
+            return rows;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or SqliteException or DamagedFileException)
+        {
+            return null;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     // The file path is kept so the store can be told apart in logs; the open failure is already reported.

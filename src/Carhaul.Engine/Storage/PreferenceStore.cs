@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carhaul.Engine.Diagnostics;
-using Microsoft.Data.Sqlite;
 
 namespace Carhaul.Engine.Storage;
 
@@ -9,6 +8,9 @@ namespace Carhaul.Engine.Storage;
 /// Reads come from a memory cache (cheap enough for every frame); each write goes to the cache and is
 /// committed to the file at once, so a value set just before the game is killed is still there next time.
 /// Nothing here throws: failures are logged and the store carries on in memory.
+/// A write never holds the frame for long: when another process holds the file locked, the store waits a
+/// fraction of a second, then keeps the change and tries again a little later, with every change made
+/// meanwhile in one commit; <see cref="SavingFails"/> says when that keeps failing.
 /// </summary>
 /// <remarks>
 /// Reading a key under another kind than it was stored with:
@@ -35,10 +37,21 @@ public sealed partial class PreferenceStore : IDisposable
     readonly object gate = new();
     readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     bool closedReported;
-    // Writes waiting for the outermost batch to end; a null entry is a deleted key.
+    // Writes not yet in the file: waiting for the outermost batch to end, or for a retry after a failed
+    // commit. A null entry is a deleted key. They always go to the file together, in one commit.
     readonly Dictionary<string, Entry?> pending = new(StringComparer.Ordinal);
     bool pendingDeleteAll;
     int batchDepth;
+    // Failed commits in a row, and when the next automatic try is due (Environment.TickCount64).
+    int failedCommits;
+    long retryAt;
+    bool failingReported;
+
+    /// <summary>How long a failed commit waits before the store tries again by itself.</summary>
+    public const int RetryMilliseconds = 2000;
+
+    /// <summary>Failed commits in a row after which <see cref="SavingFails"/> tells the game.</summary>
+    public const int FailuresBeforeWarning = 3;
 
     /// <summary>The database file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -111,8 +124,9 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!cache.Remove(key)) return;
-            if (batchDepth > 0) { pending[key] = null; return; }
-            if (Writable(key)) Report(database!.TryDelete(key), key);
+            if (!Writable(key)) return;
+            pending[key] = null;
+            CommitWhenDue(key);
         }
     }
 
@@ -121,8 +135,10 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             cache.Clear();
-            if (batchDepth > 0) { pending.Clear(); pendingDeleteAll = true; return; }
-            if (Writable("(all keys)")) Report(database!.TryDeleteAll(), "(all keys)");
+            if (!Writable("(all keys)")) return;
+            pending.Clear();
+            pendingDeleteAll = true;
+            CommitWhenDue("(all keys)");
         }
     }
 
@@ -150,25 +166,99 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             if (--batchDepth > 0) return;
-            if (pending.Count == 0 && !pendingDeleteAll) return;
-            if (Writable("(batch)")) Report(database!.TryCommit(pendingDeleteAll, pending), $"a batch of {pending.Count} keys");
-            pending.Clear();
-            pendingDeleteAll = false;
+            CommitWhenDue("(batch)");
         }
     }
 
-    /// <summary>Kept for callers that ask for a flush: every write is already committed when its Set returns.</summary>
-    public void Save() { }
+    /// <summary>
+    /// Every write is committed when its Set returns, unless a commit failed: then this tries the kept changes
+    /// again at once (the game calls it on the way out). Inside a batch it waits for the batch's end.
+    /// </summary>
+    public void Save()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0 && HasPending) Commit();
+        }
+    }
 
-    /// <summary>Closes the file. The store keeps answering from memory afterwards, but no longer saves.</summary>
+    /// <summary>Tries the kept changes again once a failed commit's wait is over; cheap when nothing waits (each frame).</summary>
+    public void RetryWhenDue()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0 && HasPending && Environment.TickCount64 >= retryAt) Commit();
+        }
+    }
+
+    /// <summary>True while changes are waiting for the file after failed commits.</summary>
+    public bool HasUnsavedChanges { get { lock (gate) return batchDepth == 0 && HasPending; } }
+
+    /// <summary>
+    /// Raised with true when saving has failed <see cref="FailuresBeforeWarning"/> times in a row (the player
+    /// should be told that progress is not being kept), and with false once a retry got everything into the file.
+    /// </summary>
+    public event Action<bool>? SavingFails;
+
+    /// <summary>Closes the file after a last try at whatever is still unsaved. The store keeps answering from memory afterwards, but no longer saves.</summary>
     public void Dispose()
     {
         lock (gate)
         {
+            if (database is not null && HasPending)
+            {
+                batchDepth = 0;
+                Commit();
+                if (HasPending)
+                    Log.Error($"Preferences file \"{FilePath}\": {pending.Count} changes could not be saved before closing; they are lost.");
+            }
             database?.Dispose();
             database = null;
         }
     }
+
+    bool HasPending => pending.Count > 0 || pendingDeleteAll;
+
+    // Called under the gate, after a change went into pending. Outside a batch, and unless a failed
+    // commit is still waiting out its pause, everything pending goes to the file now.
+    void CommitWhenDue(string key)
+    {
+        if (batchDepth > 0) return;
+        if (failedCommits > 0 && Environment.TickCount64 < retryAt) return;
+        Commit();
+    }
+
+    void Commit()
+    {
+        if (database is null) return;
+        var failure = database.TryCommit(pendingDeleteAll, pending);
+        if (failure is null)
+        {
+            var count = pending.Count;
+            pending.Clear();
+            pendingDeleteAll = false;
+            if (failedCommits > 0)
+            {
+                Log.Info($"Preferences file \"{FilePath}\": saved again after {failedCommits} failed tries ({count} changes).");
+                failedCommits = 0;
+                if (failingReported) { failingReported = false; SavingFails?.Invoke(false); }
+            }
+            Committed?.Invoke();
+            return;
+        }
+        failedCommits++;
+        retryAt = Environment.TickCount64 + RetryMilliseconds;
+        if (failedCommits == 1)
+            Log.Error($"Preferences file \"{FilePath}\": could not save {Describe()} ({failure.Message}); kept in memory and tried again shortly.");
+        if (failedCommits >= FailuresBeforeWarning && !failingReported)
+        {
+            failingReported = true;
+            Log.Warning($"Preferences file \"{FilePath}\": saving has failed {failedCommits} times in a row ({failure.Message}); progress is kept in memory only until it works again.");
+            SavingFails?.Invoke(true);
+        }
+    }
+
+    string Describe() => pending.Count == 1 && !pendingDeleteAll ? $"\"{pending.Keys.First()}\"" : $"{pending.Count} changes";
 
     bool TryGet(string key, string operation, out Entry entry)
     {
@@ -185,8 +275,9 @@ public sealed partial class PreferenceStore : IDisposable
             // Games set the same value every frame; only a change costs a commit.
             if (cache.TryGetValue(key, out var old) && old.SameAs(entry)) return;
             cache[key] = entry;
-            if (batchDepth > 0) { pending[key] = entry; return; }
-            if (Writable(key)) Report(database!.TryWrite(key, entry), key);
+            if (!Writable(key)) return;
+            pending[key] = entry;
+            CommitWhenDue(key);
         }
     }
 
@@ -204,13 +295,6 @@ public sealed partial class PreferenceStore : IDisposable
 
     /// <summary>Raised after each commit that reached the file (a write, or a whole batch); the kill tests pause here.</summary>
     public event Action? Committed;
-
-    void Report(SqliteException? failure, string key)
-    {
-        if (failure is not null)
-            Log.Error($"Preferences file \"{FilePath}\": could not save \"{key}\" ({failure.Message}); the value is kept in memory only.");
-        else Committed?.Invoke();
-    }
 
     static bool IsUsableKey(string key, string operation)
     {

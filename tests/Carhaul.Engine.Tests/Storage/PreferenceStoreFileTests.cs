@@ -201,6 +201,8 @@ public sealed class PreferenceStoreFileTests : IDisposable
         { "overwritten pages", OverwritePages },
         { "somebody else's database", path => RawFile.Execute(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1)") },
         { "an older table layout", path => RawFile.Execute(path, "CREATE TABLE preferences (key TEXT PRIMARY KEY, value TEXT); INSERT INTO preferences VALUES ('coins', '5')") },
+        // A file we wrote is never empty: whatever it held is gone, and that must not pass in silence.
+        { "an empty file (0 bytes)", path => File.WriteAllBytes(path, []) },
     };
 
     // A real preferences file whose table pages were overwritten on disk.
@@ -256,25 +258,6 @@ public sealed class PreferenceStoreFileTests : IDisposable
 
         var texts = Directory.GetFiles(folder.Path, "prefs.db.damaged-*").Select(File.ReadAllText).Order().ToList();
         Assert.Equal(["first", "second", "third"], texts);
-    }
-
-    [Fact]
-    public void AnEmptyFileIsANewStoreNotADamagedOne()
-    {
-        var path = folder.File("prefs.db");
-        File.WriteAllBytes(path, []);
-        using var log = new LogCapture(path);
-
-        using (var store = PreferenceStore.Open(path))
-        {
-            Assert.True(store.IsPersistent);
-            store.SetInt("a", 1);
-        }
-
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
-        Assert.Empty(log.Errors);
-        using var reopened = PreferenceStore.Open(path);
-        Assert.Equal(1, reopened.GetInt("a"));
     }
 
     // Each case gets the test's folder and returns the path to open.
