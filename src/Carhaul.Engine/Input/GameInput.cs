@@ -107,6 +107,9 @@ public static class GameInput
     public static bool GetButtonDown(string name) => Find(name) is { Held: true, HeldBefore: false };
     public static bool GetButtonUp(string name) => Find(name) is { Held: false, HeldBefore: true };
 
+    /// <summary>The axis is driven by its keys or buttons this frame (digital), not by a stick or the pointer.</summary>
+    public static bool IsAxisFromButtons(string name) => axes.TryGetValue(name, out var axis) && axis.FromButtons;
+
     public static bool HasAxis(string name) => axes.ContainsKey(name);
 
     /// <summary>Adds an axis or replaces the one of the same name.</summary>

@@ -32,6 +32,8 @@ public sealed class InputAxis
     /// <summary>This frame's values.</summary>
     public float Value { get; private set; }
     public float Raw { get; private set; }
+    /// <summary>This frame's value comes from keys or buttons (held, or easing back after them), not from a stick.</summary>
+    public bool FromButtons { get; private set; }
     internal bool Held, HeldBefore;
 
     internal void Update(InputDevice device, Func<Key, bool> keyHeld, Vector2 pointerDelta, Vector2 scroll, float dt)
@@ -65,6 +67,7 @@ public sealed class InputAxis
 
         Raw = MathF.Abs(stick) > MathF.Abs(pressed) ? stick : pressed;
         Value = MathF.Abs(stick) > MathF.Abs(eased) ? stick : eased;
+        FromButtons = MathF.Abs(stick) <= MathF.Abs(eased) && (pressed != 0 || eased != 0);
         Held = Raw != 0;
     }
 

@@ -40,6 +40,12 @@ public static class OnScreenPadRegistry
         return 0f;
     }
 
+    /// <summary>
+    /// The device axis of that name wins this frame and comes from keys or buttons: digital, so the reader eases
+    /// it itself from <see cref="GameInput.GetAxisRaw"/>.
+    /// </summary>
+    public static bool IsFromDeviceButtons(string name) => GameInput.HasAxis(name) && GameInput.IsAxisFromButtons(name);
+
     /// <summary>Held while the device button or any registered virtual button of that name is held.</summary>
     public static bool GetButton(string name)
     {

@@ -12,7 +12,9 @@ namespace Carhaul.Engine.Vehicles;
 /// <summary>
 /// The player's car over its suspension wheels: reads the on-screen pad ("Vertical", "Horizontal", "Jump",
 /// "Fire2") while it may be controlled, runs an automatic gearbox and drives, brakes and steers the wheels.
-/// A brake held at a standstill engages reverse; gas at a standstill takes it out again.
+/// A brake held at a standstill for a moment engages reverse; gas at a standstill takes it out again. With the
+/// gas let go the engine brakes the driven wheels. Keys are digital, so when they drive the pad this car eases
+/// them itself: steering at a rate that falls with speed, pedals at once on release.
 /// </summary>
 public sealed class VehicleDrive : Behaviour
 {
@@ -34,6 +36,16 @@ public sealed class VehicleDrive : Behaviour
     public float brakeTorque = 3000f;
     /// <summary>Newton-metres on the rear wheels at full handbrake.</summary>
     public float handbrakeTorque = 6000f;
+    /// <summary>Engine braking on the driven wheels with the gas let go, as a share of <see cref="motorTorque"/>.</summary>
+    public float engineBraking = 0.12f;
+    /// <summary>Seconds a brake is held at a standstill before reverse engages.</summary>
+    public float reverseDelay = 0.4f;
+    /// <summary>Keyboard steering: units a second towards full lock at a standstill ...</summary>
+    public float keySteerRate = 3f;
+    /// <summary>... halved at this speed (km/h), a third at twice it, and so on.</summary>
+    public float keySteerHalvingSpeed = 30f;
+    /// <summary>Keyboard steering: units a second back to straight when let go or turned the other way.</summary>
+    public float keySteerReturnRate = 4f;
     public float[] gearRatios = [3.2f, 2.1f, 1.5f, 1.15f, 0.9f];
     public float idleRpm = 800f;
     public float maxRpm = 6500f;
@@ -55,6 +67,7 @@ public sealed class VehicleDrive : Behaviour
     PhysicsBody? body;
     AudioSource? engineSound;
     bool reversing;
+    float brakeHeldStill;
 
     public bool CanControl { get; set; } = true;
     public bool IsRunning { get; private set; }
@@ -126,10 +139,20 @@ public sealed class VehicleDrive : Behaviour
         float dt = GameTime.Delta;
         if (CanControl)
         {
-            float vertical = OnScreenPadRegistry.GetAxis("Vertical");
+            // Keys: the pressed direction itself, not the device's own slow easing (which would keep the gas
+            // open a third of a second after the key is let go).
+            float vertical = OnScreenPadRegistry.IsFromDeviceButtons("Vertical")
+                ? GameInput.GetAxisRaw("Vertical") : OnScreenPadRegistry.GetAxis("Vertical");
             GasInput = VectorMath.MoveTowards(GasInput, Math.Clamp(vertical, 0f, 1f), 10f * dt);
             BrakeInput = VectorMath.MoveTowards(BrakeInput, Math.Clamp(-vertical, 0f, 1f), 10f * dt);
-            SteerInput = VectorMath.MoveTowards(SteerInput, Math.Clamp(OnScreenPadRegistry.GetAxis("Horizontal"), -1f, 1f), 20f * dt);
+            if (OnScreenPadRegistry.IsFromDeviceButtons("Horizontal"))
+            {
+                float pressed = GameInput.GetAxisRaw("Horizontal");
+                bool turningIn = pressed != 0f && (SteerInput == 0f || MathF.Sign(pressed) == MathF.Sign(SteerInput));
+                float rate = turningIn ? keySteerRate / (1f + MathF.Abs(ForwardSpeed) / MathF.Max(1f, keySteerHalvingSpeed)) : keySteerReturnRate;
+                SteerInput = VectorMath.MoveTowards(SteerInput, turningIn ? pressed : 0f, rate * dt);
+            }
+            else SteerInput = VectorMath.MoveTowards(SteerInput, Math.Clamp(OnScreenPadRegistry.GetAxis("Horizontal"), -1f, 1f), 20f * dt);
             HandbrakeInput = OnScreenPadRegistry.GetButton("Jump") ? 1f : 0f;
             IsBoosting = OnScreenPadRegistry.GetButton("Fire2");
         }
@@ -140,20 +163,19 @@ public sealed class VehicleDrive : Behaviour
             HandbrakeInput = 1f;
             IsBoosting = false;
         }
-        UpdateGearbox();
+        UpdateGearbox(dt);
         if (engineSound.IsAlive())
             engineSound.pitch = 0.6f + 1.4f * Math.Clamp((EngineRpm - idleRpm) / MathF.Max(1f, maxRpm - idleRpm), 0f, 1f);
     }
 
-    void UpdateGearbox()
+    void UpdateGearbox(float dt)
     {
         float forward = ForwardSpeed;
-        // Near a standstill the pedals swap direction: a held brake backs up, gas goes forwards again.
-        if (MathF.Abs(forward) < 1.5f)
-        {
-            if (!reversing && BrakeInput > 0.1f && GasInput < 0.1f) reversing = true;
-            else if (reversing && GasInput > 0.1f) reversing = false;
-        }
+        // Near a standstill the pedals swap direction: a brake held a moment backs up, gas goes forwards again.
+        bool still = MathF.Abs(forward) < 1.5f;
+        brakeHeldStill = still && !reversing && BrakeInput > 0.1f && GasInput < 0.1f ? brakeHeldStill + dt : 0f;
+        if (brakeHeldStill >= reverseDelay) reversing = true;
+        else if (still && reversing && GasInput > 0.1f) reversing = false;
         if (reversing)
         {
             Gear = -1;
@@ -188,6 +210,11 @@ public sealed class VehicleDrive : Behaviour
         float steer = steerAngle * VectorMath.Lerp(1f, steerAtTopSpeed, MathF.Abs(forward) / MathF.Max(1f, topSpeed));
         int driven = 0;
         for (int i = 0; i < wheels.Length; i++) if (IsDriven(i)) driven++;
+        // The engine holds the driven wheels back once the pedal is let go, fading out near a standstill so the
+        // car rolls to a halt rather than stopping dead.
+        float engineBrake = IsRunning && driven > 0
+            ? engineBraking * motorTorque / driven * Math.Clamp(1f - pedal * 5f, 0f, 1f) * Math.Clamp(MathF.Abs(forward) / 3f, 0f, 1f)
+            : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
@@ -195,6 +222,7 @@ public sealed class VehicleDrive : Behaviour
             bool rear = i >= steeredWheelCount;
             w.MotorTorque = IsDriven(i) && driven > 0 ? drive / driven : 0f;
             float brake = stopPedal * brakeTorque;
+            if (IsDriven(i)) brake = MathF.Max(brake, engineBrake);
             if (rear) brake = MathF.Max(brake, HandbrakeInput * handbrakeTorque);
             w.BrakeTorque = brake;
             w.SteerAngle = rear ? 0f : SteerInput * steer;

@@ -177,7 +177,7 @@ public class VehicleDriveTests : EngineTestBase
         Seconds(2f);
         Assert.True(Vector3.Distance(held, car.Transform.Position) < 0.1f);
 
-        // Rolling freely without it the same car keeps going.
+        // Rolling without it (only the engine holding back) the same car keeps going.
         jump.Release();
         vertical.Update(1f);
         Assert.True(Until(() => car.Speed >= 40f, 10f), $"never reached 40 km/h: {car.Speed}");
@@ -240,5 +240,122 @@ public class VehicleDriveTests : EngineTestBase
             Assert.True(source.pitch > idlePitch, "pitch follows the engine speed");
         }
         finally { VehicleDrive.SoundCreated -= OnSound; }
+    }
+
+    [Fact]
+    public void WithTheGasLetGoTheEngineBrakesTheCarButLetsItRoll()
+    {
+        Ground(3000f);
+        var car = Car();
+        vertical.Update(1f);
+        Assert.True(Until(() => car.Speed >= 50f, 10f), $"never reached 50 km/h: {car.Speed}");
+        vertical.Update(0f);
+        float peak = car.Speed;
+        Seconds(0.5f);
+        Assert.True(car.Speed <= peak + 0.5f, $"let go at {peak} km/h, then {car.Speed}");
+        Seconds(2.5f);
+        float lost = peak - car.Speed;
+        // About 1 m/s² on this car: clearly slowing over 3 s, far short of a brake's stop.
+        Assert.InRange(lost, 6f, 25f);
+    }
+
+    [Fact]
+    public void AHeldBrakeAtAStandstillReversesOnlyAfterAMoment()
+    {
+        Ground(2000f);
+        var car = Car();
+        vertical.Update(-1f);
+        Seconds(0.2f);
+        Assert.False(car.IsReversing);
+        Assert.True(Until(() => car.IsReversing, 0.5f), "a held brake never engaged reverse");
+        // A tap of the brake at a standstill does not.
+        vertical.Update(1f);
+        Assert.True(Until(() => !car.IsReversing, 1f));
+        vertical.Update(0f);
+        Seconds(3f);
+        vertical.Update(-1f);
+        Seconds(0.2f);
+        vertical.Update(0f);
+        Seconds(1f);
+        Assert.False(car.IsReversing);
+    }
+}
+
+/// <summary>The same car driven by the keyboard: keys are digital, so the car eases them itself.</summary>
+public class VehicleKeyboardDrivingTests : EngineTestBase
+{
+    readonly ScriptedInputDevice keys = new();
+
+    public VehicleKeyboardDrivingTests() => GameInput.Device = keys;
+
+    static VehicleDrive Car()
+    {
+        var obj = new SceneObject("Car");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        obj.Add<BoxCollider>().Size = new Vector3(1.8f, 0.6f, 4f);
+        obj.Add<PhysicsBody>().Mass = 1200f;
+        var wheels = new SuspensionWheel[4];
+        var mounts = new[] { new Vector3(-0.85f, -0.3f, 1.3f), new Vector3(0.85f, -0.3f, 1.3f), new Vector3(-0.85f, -0.3f, -1.3f), new Vector3(0.85f, -0.3f, -1.3f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new SceneObject("Wheel" + i);
+            w.Transform.SetParent(obj.Transform, false);
+            w.Transform.LocalPosition = mounts[i];
+            wheels[i] = w.Add<SuspensionWheel>();
+        }
+        var drive = obj.Add<VehicleDrive>();
+        drive.wheels = wheels;
+        Seconds(1f);
+        return drive;
+    }
+
+    /// <summary>Holds the gas (or not) to about this speed, then taps Right for 0.35 s; the largest steer reached.</summary>
+    float TapRightAt(VehicleDrive car, float speed)
+    {
+        if (speed > 0f)
+        {
+            keys.Hold(Key.Up);
+            for (float t = 0f; t < 15f && car.Speed < speed; t += Step) Seconds(Step);
+            keys.Release(Key.Up);
+        }
+        keys.Hold(Key.Right);
+        float most = 0f;
+        for (float t = 0f; t < 0.35f; t += Step)
+        {
+            Seconds(Step);
+            most = MathF.Max(most, car.SteerInput);
+        }
+        keys.Release(Key.Right);
+        Seconds(0.5f);
+        Assert.Equal(0f, car.SteerInput); // straight again soon after
+        return most;
+    }
+
+    [Theory]
+    [InlineData(0f, 0.9f, 1f)]     // parking: a short tap turns the wheels well in
+    [InlineData(56f, 0.2f, 0.5f)]  // at speed the same tap is a lane change, not a turn off the road
+    public void AShortSteeringTapTurnsInLessTheFasterTheCarGoes(float speed, float least, float most)
+    {
+        Ground(3000f);
+        var car = Car();
+        Assert.InRange(TapRightAt(car, speed), least, most);
+    }
+
+    [Fact]
+    public void LettingGoOfTheGasKeyStopsTheDriveAtOnce()
+    {
+        Ground(3000f);
+        var car = Car();
+        keys.Hold(Key.W);
+        for (float t = 0f; t < 15f && car.Speed < 50f; t += Step) Seconds(Step);
+        keys.Release(Key.W);
+        float peak = car.Speed;
+        for (float t = 0f; t < 1f; t += Step)
+        {
+            Seconds(Step);
+            peak = MathF.Max(peak, car.Speed);
+        }
+        Assert.True(peak - 50f < 1.5f, $"gained {peak - 50f:0.0} km/h after letting go");
+        Assert.Equal(0f, car.GasInput);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carhaul.Engine.Audio;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Mathematics;
+using Carhaul.Engine.Input;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Scene;
@@ -12,6 +13,7 @@ using Carhaul.Game.Levels;
 using Carhaul.Game.Ui;
 using Carhaul.Game.Vehicles;
 using Carhaul.Game.Vehicles.Cameras;
+using Carhaul.Game.Vehicles.Controls;
 using Carhaul.Game.World.Minimap;
 
 namespace Carhaul.Game.Tests.Vehicles;
@@ -99,6 +101,36 @@ public sealed class CabOnTemplateTests : GameTestBase
         Assert.Equal(0, t.Cab.backFlashType);
         Assert.False(On(t.Cab.leftBackLight) || On(t.Cab.rightBackLight));
         Assert.False(On(t.Trailer.leftBackLight) || On(t.Trailer.rightBackLight));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void ReversingByKeyboardMovesTheDirectionSelectorSoTheGearLetterAndReversingLampFollow()
+    {
+        var keys = new ScriptedInputDevice();
+        GameInput.Device = keys;
+        var t = Spawn("Bus/car1");
+        var drive = t.Cab.Controller!;
+        var dir = t.Ui.Object.FindInChildren<DirCtrl>(includeInactive: true)!;
+        void Seconds(float s) => Frames((int)MathF.Round(s * 60f));
+        Seconds(1f);
+
+        keys.Hold(Key.Down); // the brake, held at a standstill
+        Seconds(0.15f);
+        Assert.Equal(("D", false), (t.Ui.dirText!.Text, On(t.Cab.backRunLight)));
+        Seconds(1.5f);
+        Assert.True(drive.IsReversing);
+        Assert.True(dir.IsReverse);
+        Assert.Equal(("R", true), (t.Ui.dirText.Text, On(t.Cab.backRunLight)));
+        Assert.True(drive.ForwardSpeed < -1f, $"backing at {drive.ForwardSpeed} km/h");
+
+        keys.Release(Key.Down);
+        keys.Hold(Key.Up); // gas stops the backing car, then drives it forwards in D again
+        Seconds(4f);
+        Assert.False(drive.IsReversing);
+        Assert.False(dir.IsReverse);
+        Assert.Equal(("D", false), (t.Ui.dirText.Text, On(t.Cab.backRunLight)));
+        Assert.True(drive.ForwardSpeed > 1f, $"driving at {drive.ForwardSpeed} km/h");
         Assert.Empty(Errors);
     }
 

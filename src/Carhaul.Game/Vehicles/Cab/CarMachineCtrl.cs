@@ -71,6 +71,7 @@ public class CarMachineCtrl : Behaviour, ICollisionReceiver
 
     VehicleDrive? controller;
     PhysicsBody? rigidBody;
+    DirCtrl? dirCtrl;
     bool initialised;
     bool missingRuleLogged;
     int shownEngineState = -1;
@@ -133,6 +134,7 @@ public class CarMachineCtrl : Behaviour, ICollisionReceiver
         Bind(ui.engineButton, OnEngineStart);
         Bind(ui.audioButton, OnNextAudio);
         Bind(ui.resetCarButton, ResetCar);
+        dirCtrl = dashboard.FindInChildren<DirCtrl>(includeInactive: true);
         ctrlui = dashboard.Get<CarControlUI>() ?? dashboard.FindInChildren<CarControlUI>();
         if (ctrlui is null) Log.Warning($"{Object.Name}: the dashboard has no control-scheme switcher.");
     }
@@ -188,6 +190,7 @@ public class CarMachineCtrl : Behaviour, ICollisionReceiver
         float speed = controller.IsAlive() ? controller!.Speed : 0f;
         float rpm = controller.IsAlive() ? controller!.EngineRpm : 0f;
 
+        FollowKeyboardReverse();
         // Gear: anything but a plain forward pedal is reverse.
         bool reverse = ui.IsAlive() && ui!.carRunDir.IsAlive() && ui.carRunDir!.axisMultiplier != 1f;
         SetActive(backRunLight, reverse);
@@ -242,6 +245,19 @@ public class CarMachineCtrl : Behaviour, ICollisionReceiver
 
         AddStatistics(dt, speed);
         MirrorTrailerLamps();
+    }
+
+    /// <summary>
+    /// Keys and game controllers have no D/R selector of their own: a brake held at a standstill backs the car up,
+    /// gas at a standstill drives it forwards again. While they drive, the dashboard's selector is moved to match,
+    /// so the gear letter and the reversing lamp, which follow the selector, tell the truth.
+    /// </summary>
+    void FollowKeyboardReverse()
+    {
+        if (!controller.IsAlive() || !dirCtrl.IsAlive() || !OnScreenPadRegistry.IsFromDeviceButtons("Vertical")) return;
+        if (controller!.IsReversing == dirCtrl!.IsReverse) return;
+        if (controller.IsReversing) dirCtrl.OnDown();
+        else dirCtrl.OnUp();
     }
 
     // Speed read-outs change a few times a second at most; reuse the text while the number stays.
