@@ -83,6 +83,8 @@ def write_materials():
     for n, colour in PAINT.items():
         write_json(os.path.join(BUS, f"Car{n}Body.json"), {"type": "Material", "color": colour}, compact=True)
         write_json(os.path.join(BUS, f"Car{n}Wheel.json"), {"type": "Material", "color": "#262626"}, compact=True)
+        # White, so the rim picture the garage chooses (CarTex/Wheel1..5) shows in its own colours.
+        write_json(os.path.join(BUS, f"Car{n}Rim.json"), {"type": "Material", "color": "#FFFFFF"}, compact=True)
     for name, fields in SHARED_MATERIALS.items():
         data = {"type": "Material"}
         data.update(fields)
@@ -203,7 +205,7 @@ def axle_set(prefix_names, axles, mass, com_z, ride, travel=0.3, sag=0.07, targe
     return wheels
 
 
-def wheel_objects(wheels, root, holder, wheel_material, big_hub=False):
+def wheel_objects(wheels, root, holder, wheel_material, big_hub=False, rim_material=None):
     """The suspension wheels and, beside them, the visible tyres that follow them."""
     objs = [obj(w.name, (w.x, w.y, w.z), comps=[w.component()]) for w in wheels]
     for w in wheels:
@@ -212,7 +214,7 @@ def wheel_objects(wheels, root, holder, wheel_material, big_hub=False):
         hub_r = w.radius * (0.62 if big_hub else 0.55)
         out = 1 if w.x > 0 else -1
         tyre = cyl("Tyre", None, w.radius, w.width, wheel_material, rot=(0, 0, 90))
-        rim = cyl("Rim", (out * (w.width / 2 - 0.015), 0, 0), hub_r, 0.04, mat("Rim"), rot=(0, 0, 90), segments=16)
+        rim = cyl("Rim", (out * (w.width / 2 - 0.015), 0, 0), hub_r, 0.04, rim_material or mat("Rim"), rot=(0, 0, 90), segments=16)
         # A spoke shows the wheel turning.
         spoke = box("Spoke", (out * (w.width / 2 + 0.008), 0, 0), (0.02, hub_r * 1.7, 0.07), mat("Trim"))
         cap = cyl("Cap", (out * (w.width / 2 + 0.01), 0, 0), hub_r * 0.3, 0.03, mat("Chrome"), rot=(0, 0, 90), segments=12)
@@ -437,7 +439,7 @@ def trailer(root, spec):
     children = list(spec["parts"])
     lx, ly, lz = spec["lamps"]
     children += rear_lamp_set(lx, ly, lz, TRAILER_LAMP_NAMES)
-    children += wheel_objects(wheels, root, path, spec["wheel_material"])
+    children += wheel_objects(wheels, root, path, spec["wheel_material"], rim_material=spec.get("rim_material"))
     return obj(name, spec["position"], comps=comps, children=children)
 
 
@@ -458,7 +460,10 @@ def vehicle(n, v):
     drive.update(v["drive"])
     comps.append(drive)
 
-    party = {"type": "PartyBus", "CarName": f"car{n}", "body": body_mat, "wheel": wheel_mat,
+    rim_mat = mat(f"Car{n}Rim")
+    # The garage repaints the body by colour and swaps the rims' picture.
+    party = {"type": "PartyBus", "CarName": f"car{n}", "body": body_mat, "wheel": rim_mat,
+             "bodyTexType": "Color", "wheelTexType": "Texture",
              "bigCameraName": f"Car{n}Big", "smallCameraName": f"Car{n}Small", "gameOverCameraName": f"Car{n}Over"}
     if "trailer" in v:
         party["nowConnetBody"] = ref(root + "/Trailer")
@@ -533,10 +538,11 @@ def vehicle(n, v):
     tb = v["trigger"]
     children.append(obj("CarMainTrigger", tb[1], comps=[box_collider(tb[0], trigger=True)]))
 
-    children += wheel_objects(wheels, root, root, wheel_mat, v.get("big_hub", False))
+    children += wheel_objects(wheels, root, root, wheel_mat, v.get("big_hub", False), rim_material=rim_mat)
     if "trailer" in v:
         spec = v["trailer"]
         spec.setdefault("wheel_material", wheel_mat)
+        spec.setdefault("rim_material", rim_mat)
         children.append(trailer(root, spec))
     if "cage" in v:
         children.append(v["cage"])
@@ -959,6 +965,8 @@ def car8():
     }
 
 
+# The garage's display model names: each vehicle record's "toshow" (tools/GameData/make_game_data.py).
+SHOW_NAMES = {1: "Pickup", 2: "BoxTruck", 3: "Tractor", 4: "Bus", 5: "Tipper", 6: "CattleTruck", 7: "DinoTruck", 8: "HeavyHauler"}
 VEHICLES = {1: car1, 2: car2, 3: car3, 4: car4, 5: car5, 6: car6, 7: car7, 8: car8}
 
 # ---------------------------------------------------------------- showroom
@@ -998,6 +1006,50 @@ def showroom(camera=None, only=None):
     return {"objects": objs}
 
 
+# ---------------------------------------------------------------- garage display models
+
+# What a display model keeps: its look and its PartyBus. Physics, cab controls, cameras and triggers go.
+DISPLAY_COMPONENTS = {"MeshFilter", "MeshRenderer", "PartyBus"}
+DISPLAY_DROP_OBJECTS = {"ParkCube", "CarMainTrigger"}
+
+
+def display_model(n, v, name):
+    """The garage's copy of vehicle n under ShowBus/: the same model standing still, wheels where they rest."""
+    rest = {}
+    def wheels_of(spec):
+        for w in spec["wheels"]:
+            # Under its share of the weight a wheel settles about half its travel less the sag above its mount.
+            rest[w.name] = (w.x, w.y - (w.travel * 0.5 - 0.07), w.z)
+    wheels_of(v)
+    if "trailer" in v:
+        wheels_of(v["trailer"])
+    template = vehicle(n, v)["object"]
+
+    def strip(o):
+        comps = [c for c in o.get("components", []) if c["type"] in DISPLAY_COMPONENTS]
+        if any(c["type"] == "PartyBus" for c in comps):
+            for c in comps:
+                if c["type"] == "PartyBus":
+                    c.pop("nowConnetBody", None)
+        wheel = o["name"][:-len("Visual")] if o["name"].endswith("Visual") else None
+        out = {k: val for k, val in o.items() if k not in ("components", "children", "tag")}
+        if wheel in rest:
+            out["position"] = r3(rest[wheel])
+        if comps:
+            out["components"] = comps
+        kids = [strip(c) for c in o.get("children", []) if c["name"] not in DISPLAY_DROP_OBJECTS]
+        kids = [c for c in kids if c.get("components") or c.get("children")]
+        if kids:
+            out["children"] = kids
+        return out
+
+    model = strip(template)
+    model["name"] = name
+    # Standing on the turntable: the body sits its ride height above the floor.
+    model["position"] = [0, round(v["ride"], 4), 0]
+    return {"object": model}
+
+
 # ---------------------------------------------------------------- output
 
 
@@ -1015,6 +1067,7 @@ def main():
     write_materials()
     for n, make in VEHICLES.items():
         write_json(os.path.join(BUS, f"car{n}.json"), vehicle(n, make()))
+        write_json(os.path.join(CONTENT, "Resources", "ShowBus", SHOW_NAMES[n] + ".json"), display_model(n, make(), SHOW_NAMES[n]))
     write_json(os.path.join(CONTENT, "Scenes", "VehicleShowroom.json"), showroom())
     missing = [name for name, ok in (("WheelFollow", HAVE_WHEEL_FOLLOW), ("DriverMan", HAVE_DRIVER_MAN),
                                      ("TLJHear", HAVE_FRONT_STEER), ("FreshCarColliders", HAVE_FRESH_COLLIDERS)) if not ok]

@@ -33,6 +33,9 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
     public SceneObject? watchUnlockRoot, watchUnlockMaskRoot;
     public Action? watchAdClickAnalyticsAction, watchAdSuccessAnalyticsAction;
 
+    // Whether the thing shown is still locked: a coin tap after the unlock charges nothing.
+    bool stillLocked = true;
+
     public const string CoinWayWord = "ByCoins";
     public const string WatchWayWord = "ByWatch Ad";
 
@@ -65,6 +68,7 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
     public void SetUnlockType(string unlockType, bool availableFlag)
     {
         unlockType ??= "";
+        stillLocked = availableFlag;
         ToggleOjectActive(unlockTypesRoot, availableFlag);
         ToggleOjectActive(unlockTypeMaskRoot, !availableFlag);
 
@@ -107,6 +111,7 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
     public void UnLockByCashBuy()
     {
         if (showDubugLog) Log.Info("UnLockByCashBuy : " + Now());
+        if (!stillLocked) return;
         coinClickAnalyticsAction?.Invoke();
         var user = Main.Sington().GetUserData();
         if (user.money < coin)

@@ -37,9 +37,11 @@ public sealed class GarageSceneTests : GameTestBase
         Main.Sington().GetUserData().money = 12500;
         OpenGarage(freeMode: false);
         Assert.False(SceneObject.FindByPath("/Canvas/PlayDock/Play/FreeMode", includeInactive: true)!.ActiveSelf);
-        Assert.Equal("12,500", SceneObject.FindByPath("/Canvas/Coins/Count")!.Get<Label>()!.Text);
-        // The vehicle is on show, parked: no engine, so the driving keys cannot take it off the floor.
-        Assert.False(SceneObject.FindByPath("/Vehicle")!.Get<VehicleDrive>()!.IsRunning);
+        Assert.Equal("12,500", SceneObject.FindByPath("/Canvas/TopBar/Coins/Amount")!.Get<Label>()!.Text);
+        // The vehicle on show is a display model: no engine or body, so the driving keys cannot take it off the floor.
+        var shown = SceneObject.FindByPath("/Platform/BusSpace/Pickup")!;
+        Assert.True(shown.ActiveSelf);
+        Assert.Null(shown.FindInChildren<VehicleDrive>());
 
         ButtonAt("/Canvas/PlayDock/Play").Click();
         Frames(30, 0.05f);
@@ -63,8 +65,9 @@ public sealed class GarageSceneTests : GameTestBase
         ClearChange();
 
         ButtonAt("/Canvas/Back").Click(); // the grid first
+        Assert.Null(SceneObject.Find(ChangeScene.TemplatePath));
         ButtonAt("/Canvas/Back").Click();
-        Assert.Equal("Cover", Loading.loadName);
+        Assert.Equal("Cover", SceneObject.Find(ChangeScene.TemplatePath)!.Get<ChangeScene>()!.loadName);
         Assert.Empty(Errors);
     }
 
