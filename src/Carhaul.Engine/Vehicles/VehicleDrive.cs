@@ -70,6 +70,10 @@ public sealed class VehicleDrive : Behaviour
     float brakeHeldStill;
 
     public bool CanControl { get; set; } = true;
+
+    /// <summary>How much of the engine's drive the pedals can call on, 0 to 1 (an empty tank gives none); the brakes always work.</summary>
+    public float DriveLimit { get => driveLimit; set => driveLimit = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f); }
+    float driveLimit = 1f;
     public bool IsRunning { get; private set; }
     /// <summary>0..1.</summary>
     public float GasInput { get; private set; }
@@ -205,7 +209,7 @@ public sealed class VehicleDrive : Behaviour
         float limit = reversing ? reverseTopSpeed : topSpeed * (IsBoosting ? boostTopSpeed : 1f);
         float drive = 0f;
         if (IsRunning && pedal > 0f && MathF.Abs(forward) < limit)
-            drive = (reversing ? -1f : 1f) * pedal * motorTorque * (reversing ? 1f : GearTorqueFactor());
+            drive = (reversing ? -1f : 1f) * pedal * driveLimit * motorTorque * (reversing ? 1f : GearTorqueFactor());
 
         float steer = steerAngle * VectorMath.Lerp(1f, steerAtTopSpeed, MathF.Abs(forward) / MathF.Max(1f, topSpeed));
         int driven = 0;
@@ -228,7 +232,7 @@ public sealed class VehicleDrive : Behaviour
             w.SteerAngle = rear ? 0f : SteerInput * steer;
         }
 
-        if (IsBoosting && IsRunning && !reversing && GasInput > 0f && forward < limit)
+        if (IsBoosting && IsRunning && !reversing && GasInput > 0f && driveLimit > 0f && forward < limit)
             body.ApplyForce(body.Transform.Forward * (boostAcceleration * GasInput), ForceKind.Acceleration);
         KeepUpright();
     }

@@ -40,8 +40,10 @@ public class WatchAdButtonWithTwoStates : SDKComponent
         preAdStateFalg = adStateFlag;
     }
 
+    /// <summary>A button switched off (its one offer taken) ignores taps.</summary>
     public virtual void OnClickWatchVideo()
     {
+        if (!Enabled) return;
         AnalyticsEvent.LogEventCount(analyticsKeyWord, "tap times {0}");
         if (adStateFlag) SDKManager.Instance?.WatchRewardAd(this);
         else onNoAvailable.Invoke();
