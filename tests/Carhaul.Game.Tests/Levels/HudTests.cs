@@ -403,7 +403,14 @@ public sealed class HudTests : GameTestBase
                 var onRule = typeof(CarParkGameRule).GetMethod(b.Method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
                 Assert.True(onRule is not null, $"the rule has no \"{b.Method}\"");
             }
-            else Assert.Equal(nameof(CtrlChoose), b.Component);
+            else
+            {
+                // The advert buttons of the panels (skip, double coins) call their own components.
+                var target = b.Target!.Components.FirstOrDefault(c => c.GetType().Name == b.Component);
+                Assert.True(target is not null, $"\"{b.Target.Name}\" has no {b.Component} for \"{b.Method}\"");
+                Assert.True(target.GetType().GetMethod(b.Method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) is not null,
+                    $"{b.Component} has no \"{b.Method}\"");
+            }
         }
         var pressed = bindings.Select(b => b.Method).ToHashSet();
         foreach (var m in new[] { "ShowPause", "HidePause", "OnMenu", "OnLevelSelect", "OnReset", "OnNextLevel", "CameraNextChange", "Choose1", "Choose2", "Choose3" })
