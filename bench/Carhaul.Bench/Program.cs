@@ -1,7 +1,7 @@
 using Carhaul.Bench;
 
 // dotnet run -c Release --project bench/Carhaul.Bench -- NAME
-// The last line is "NAME: X ms/frame, Y bytes/frame".
+// The last line is "NAME: X ms/frame, Y bytes/frame" (the median run); the line before gives the spread of the runs.
 if (args.Length != 1 || Benchmark.Find(args[0]) is not { } benchmark)
 {
     Console.Error.WriteLine(args.Length == 0 ? "Name a benchmark." : $"No benchmark called \"{string.Join(' ', args)}\".");
@@ -14,5 +14,6 @@ if (args.Length != 1 || Benchmark.Find(args[0]) is not { } benchmark)
 Console.WriteLine($"{benchmark.Name}: {benchmark.Summary}");
 Console.WriteLine($"{benchmark.WarmUpFrames} warm-up frames, then {benchmark.MeasuredFrames} measured.");
 var result = benchmark.Measure();
+Console.WriteLine(result.Detail);
 Console.WriteLine(result);
 return 0;

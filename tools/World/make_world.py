@@ -580,9 +580,22 @@ def make_stops():
     return obj("Stops", children=kids)
 
 
+def mark_static(o):
+    """Nothing in the town moves: its renderers are merged by material when the town loads. Placeholders that
+    dress themselves at run time keep their templates' own settings."""
+    if "template" in o:
+        return
+    for c in o.get("components", []):
+        if c["type"] == "MeshRenderer":
+            c["static"] = True
+    for c in o.get("children", []):
+        mark_static(c)
+
+
 def main():
     town = obj("Town", children=[make_ground(), make_roads(), make_lots(), make_buildings(), make_scenery(),
                                  make_cliffs(), make_stops()])
+    mark_static(town)
     os.makedirs(os.path.join(CONTENT, "World"), exist_ok=True)
     os.makedirs(os.path.join(CONTENT, "Materials", "Town"), exist_ok=True)
     with open(os.path.join(CONTENT, "World", "Town.json"), "w") as f:

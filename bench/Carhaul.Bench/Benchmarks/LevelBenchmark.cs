@@ -19,7 +19,7 @@ namespace Carhaul.Bench.Benchmarks;
 /// </summary>
 public sealed class LevelBenchmark : Benchmark
 {
-    const int Level = 7;
+    internal const int Level = 7;
     const float Frame = 1f / 60f;
     const int WarmLoads = 5;
 
@@ -41,7 +41,7 @@ public sealed class LevelBenchmark : Benchmark
         Autopilot.Start();
     }
 
-    static double LoadLevel()
+    internal static double LoadLevel()
     {
         EngineLoop.Reset();
         SDKManager.Reset();

@@ -3,10 +3,15 @@ using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
+using Carhaul.Engine.Timing;
 
 namespace Carhaul.Bench.Benchmarks;
 
-/// <summary>The physics step: 100 boxes stacked on a ground and a four-wheeled body driving in circles beside them.</summary>
+/// <summary>
+/// The physics step: 100 boxes stacked on a ground and a four-wheeled body driving in circles beside them.
+/// Every box is pushed round a slow circle, so the stacks topple and slide into each other and no body sleeps
+/// while timed (a sleeping body costs the solver nothing, which would flatter the figure).
+/// </summary>
 public sealed class PhysicsBenchmark : Benchmark
 {
     const int Boxes = 100;
@@ -32,6 +37,7 @@ public sealed class PhysicsBenchmark : Benchmark
             box.Transform.Position = new Vector3(40f + column % 5 * 1.5f, 0.5f + i % 4 * 1.0f, column / 5 * 1.5f);
             box.Add<BoxCollider>();
             box.Add<PhysicsBody>().Mass = 10f;
+            box.Add<Stirrer>().Phase = i * 0.37f;
         }
 
         var car = new SceneObject("Car");
@@ -52,5 +58,31 @@ public sealed class PhysicsBenchmark : Benchmark
 
     public override void RunFrame() => EngineLoop.RunFrame(0.02f);
 
-    public override void TearDown() => EngineLoop.Reset();
+    public override void TearDown()
+    {
+        var bodies = SceneObject.FindAll<PhysicsBody>();
+        Console.WriteLine($"after the run: {bodies.Count(b => !b.IsSleeping)} of {bodies.Count} bodies awake");
+        EngineLoop.Reset();
+    }
+
+    /// <summary>Pushes its box round a circle: sideways force strong enough to beat friction, a little lift now and then.</summary>
+    sealed class Stirrer : Behaviour
+    {
+        const float Push = 12f;
+        const float Turn = 0.8f;
+        public float Phase;
+        PhysicsBody? body;
+        float time;
+
+        protected internal override void OnStart() => body = Object.Get<PhysicsBody>();
+
+        protected internal override void OnFixedUpdate()
+        {
+            if (body is null) return;
+            time += GameTime.FixedStep;
+            float angle = Phase + time * Turn;
+            float lift = MathF.Sin(angle * 3f) > 0.95f ? 14f : 0f;
+            body.ApplyForce(new Vector3(MathF.Cos(angle) * Push, lift, MathF.Sin(angle) * Push), ForceKind.Acceleration);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Input;
 using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
@@ -10,7 +11,9 @@ namespace Carhaul.Bench.Benchmarks;
 
 /// <summary>
 /// A busy screen without drawing: 200 UI elements in layout groups (panels, images, labels, buttons) and
-/// 100 running tweens moving, fading and filling them, so layout is redone every frame.
+/// 100 running tweens moving, fading and filling them, so layout is redone every frame. A scripted mouse
+/// sweeps the screen through the input layer, hovering every panel and clicking every few frames, so
+/// hit-testing, hover and press handling run as they do when a player uses the screen.
 /// </summary>
 public sealed class UiBenchmark : Benchmark
 {
@@ -18,6 +21,9 @@ public sealed class UiBenchmark : Benchmark
 
     public override string Name => "ui";
     public override string Summary => $"{Panels * (ItemsPerPanel + 1)} UI elements in layout groups with {Tweened} running tweens";
+
+    readonly ScriptedInputDevice mouse = new();
+    int frame, clicks;
 
     public override void SetUp()
     {
@@ -54,7 +60,7 @@ public sealed class UiBenchmark : Benchmark
                     image.Mode = ImageMode.Filled;
                     image.FillMethod = FillMethod.Horizontal;
                     images.Add(image);
-                    if (i % 3 == 2) item.Object.Add<Button>();
+                    if (i % 3 == 2) item.Object.Add<Button>().OnClick.AddListener(() => clicks++);
                 }
                 rects.Add(item);
             }
@@ -77,6 +83,20 @@ public sealed class UiBenchmark : Benchmark
                     break;
             }
         }
+        frame = clicks = 0;
+        mouse.Polling += MoveMouse;
+        GameInput.Device = mouse;
+    }
+
+    /// <summary>A slow zigzag over the whole screen; the left button goes down for 3 frames in every 8.</summary>
+    void MoveMouse(ScriptedInputDevice device)
+    {
+        frame++;
+        float x = frame * 7 % 1280;
+        float y = (frame / 183 * 53 + frame % 97) % 720;
+        device.PointerPosition = new Vector2(x, y);
+        if (frame % 8 < 3) device.HoldPointerButton(0);
+        else device.ReleasePointerButton(0);
     }
 
     static RectTransform Child(SceneObject parent, string name)
@@ -91,6 +111,9 @@ public sealed class UiBenchmark : Benchmark
 
     public override void TearDown()
     {
+        Console.WriteLine($"the scripted mouse clicked {clicks} buttons in {frame} frames");
+        mouse.Polling -= MoveMouse;
+        GameInput.Device = null!;
         EngineLoop.Reset();
         UiSystem.FollowWindowSize();
     }

@@ -72,8 +72,15 @@ public sealed class GameWindow : IDisposable
     public bool IsFocused => IsOpen && Raylib.IsWindowFocused();
     public bool IsMinimized => IsOpen && Raylib.IsWindowMinimized();
 
-    /// <summary>Mesh renderers drawn in the last frame (benchmarks and tests read it).</summary>
-    public int DrawnLastFrame => scene?.DrawnLastFrame ?? 0;
+    /// <summary>Mesh renderers (or merged static groups) drawn in the last frame.</summary>
+    public int DrawnLastFrame => lastFrame.Drawn;
+
+    /// <summary>What the last frame drew, 3-D and UI (benchmarks and tests read it).</summary>
+    public RenderStats LastFrame => lastFrame;
+    RenderStats lastFrame;
+
+    /// <summary>The frame being drawn; the UI painter adds its figures.</summary>
+    internal static RenderStats Drawing;
 
     public void SetSize(int width, int height)
     {
@@ -85,6 +92,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!opened || !IsOpen) return;
         Raylib.BeginDrawing();
+        Drawing = default;
         var camera = Camera.Main;
         var sky = SceneLook.Current?.SkyColor ?? camera?.ClearColor ?? Color.Black;
         Raylib.ClearBackground(Colors.ToLibrary(sky.WithAlpha(1)));
@@ -92,12 +100,14 @@ public sealed class GameWindow : IDisposable
         {
             try { scene.Draw(camera, Width, Height); }
             catch (Exception e) { Log.Exception(e, "Drawing the scene"); }
+            Drawing = scene.LastFrame;
         }
         try { DrawUi?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Drawing the UI"); }
         EngineLoop.RunGuiPass();
         if (screenshots.Count > 0) TakeScreenshots();
         Raylib.EndDrawing();
+        lastFrame = Drawing;
         GpuRelease.Run();
     }
 

@@ -22,6 +22,11 @@ public sealed class Material : DataAsset
     /// <summary>Shows its colour whatever the light (fog still applies): lamps, markers, glowing signs.</summary>
     public bool Unlit;
 
+    static int lastDrawKey;
+
+    /// <summary>Tells materials apart cheaply when the renderer groups its draws.</summary>
+    internal readonly int DrawKey = Interlocked.Increment(ref lastDrawKey);
+
     public Material() { }
 
     public Material(Color color) { Color = color; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Scene;
 using Color = Carhaul.Engine.Mathematics.Color;
@@ -7,11 +8,24 @@ namespace Carhaul.Engine.Rendering;
 /// <summary>
 /// Draws the object's <see cref="MeshFilter"/> mesh with a material while it is enabled on an active object.
 /// Content sets "sharedMaterial" to a material file, or just "color" to give this renderer its own material.
+/// Content marks parts that never move "static": true; those are merged with their neighbours of the same
+/// material into few large meshes (see <see cref="StaticBatches"/>).
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
     static readonly List<MeshRenderer> enabled = new();
     int slot = -1;
+
+    /// <summary>Never moves while enabled: drawn as part of a merged mesh (moving it anyway only costs a re-merge).</summary>
+    public bool Static;
+    bool registeredStatic;
+
+    // The world placement and box the renderer drew with last, kept while neither the transform nor the mesh changes.
+    long placedStamp = -1;
+    Mesh? placedMesh;
+    int placedMeshVersion = -1;
+    internal Matrix4x4 WorldMatrix;
+    internal Vector3 WorldMin, WorldMax;
 
     Material? shared;
     Material? own;
@@ -37,8 +51,25 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>What is drawn with now (never null).</summary>
     internal Material DrawMaterial => own ?? shared ?? Material.Fallback;
 
-    /// <summary>Renderers that draw, in the order they were switched on.</summary>
+    /// <summary>Renderers that draw one by one (not merged), in no fixed order.</summary>
     internal static IReadOnlyList<MeshRenderer> Drawing => enabled;
+
+    /// <summary>
+    /// Brings <see cref="WorldMatrix"/>, <see cref="WorldMin"/> and <see cref="WorldMax"/> up to date; true when
+    /// they changed since the last call.
+    /// </summary>
+    internal bool UpdatePlacement(Mesh mesh)
+    {
+        long stamp = Transform.WorldStamp;
+        if (stamp == placedStamp && ReferenceEquals(mesh, placedMesh) && mesh.Version == placedMeshVersion) return false;
+        placedStamp = stamp;
+        placedMesh = mesh;
+        placedMeshVersion = mesh.Version;
+        WorldMatrix = Transform.WorldMatrix;
+        var (min, max) = mesh.Bounds;
+        (WorldMin, WorldMax) = Frustum.WorldBox(min, max, WorldMatrix);
+        return true;
+    }
 
     protected internal override void OnCreate()
     {
@@ -47,12 +78,24 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnEnable()
     {
+        if (Static)
+        {
+            registeredStatic = true;
+            StaticBatches.Add(this);
+            return;
+        }
         slot = enabled.Count;
         enabled.Add(this);
     }
 
     protected internal override void OnDisable()
     {
+        if (registeredStatic)
+        {
+            registeredStatic = false;
+            StaticBatches.Remove(this);
+            return;
+        }
         if (slot < 0) return;
         // Swap the last one into the hole: order does not matter for opaque drawing.
         var last = enabled[^1];
@@ -66,5 +109,8 @@ public sealed class MeshRenderer : Behaviour
     {
         foreach (var r in enabled) r.slot = -1;
         enabled.Clear();
+        StaticBatches.ForgetAll();
     }
+
+    internal void ForgetStatic() => registeredStatic = false;
 }

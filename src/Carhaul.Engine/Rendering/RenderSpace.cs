@@ -12,6 +12,9 @@ public static class RenderSpace
 {
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>The mirror between the two frames (it is its own inverse).</summary>
+    public static Matrix4x4 MirrorMatrix => Mirror;
+
     public static Vector3 Point(Vector3 game) => new(game.X, game.Y, -game.Z);
 
     /// <summary>A game-space transform as the same transform in render space: F * M * F.</summary>

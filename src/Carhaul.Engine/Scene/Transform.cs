@@ -18,6 +18,11 @@ public class Transform : Component
     /// <summary>Counts every change of this transform's own local values; systems that mirror it (physics) compare it.</summary>
     public int Version { get; private set; }
 
+    // One clock for every transform: a change anywhere takes a value no transform had before, so the
+    // largest stamp on the way to the root moves whenever the world placement may have moved.
+    static long clock;
+    long stamp = ++clock;
+
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform Child(int index) => children[index];
@@ -43,7 +48,26 @@ public class Transform : Component
         set => LocalRotation = Rotations.FromEuler(value);
     }
 
-    protected void Touch() => Version++;
+    protected void Touch()
+    {
+        Version++;
+        stamp = ++clock;
+    }
+
+    /// <summary>
+    /// Changes whenever the world placement may have changed: this transform's own values, any parent's,
+    /// or the parent itself. Caches of world-space data (the renderer's bounds) compare it.
+    /// </summary>
+    public long WorldStamp
+    {
+        get
+        {
+            long s = stamp;
+            for (var p = parent; p is not null; p = p.parent)
+                if (p.stamp > s) s = p.stamp;
+            return s;
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -151,19 +175,29 @@ public class Transform : Component
 
     internal void SetParentRaw(Transform? newParent)
     {
+        stamp = ++clock;
         parent = newParent;
         newParent?.children.Add(this);
     }
 
     internal void DetachRaw()
     {
+        stamp = ++clock;
         parent?.children.Remove(this);
         parent = null;
     }
 
-    internal void DetachRawKeepList() => parent = null;
+    internal void DetachRawKeepList()
+    {
+        stamp = ++clock;
+        parent = null;
+    }
 
-    internal void AdoptParentRaw(Transform? newParent) => parent = newParent;
+    internal void AdoptParentRaw(Transform? newParent)
+    {
+        stamp = ++clock;
+        parent = newParent;
+    }
 
     public int SiblingIndex
     {

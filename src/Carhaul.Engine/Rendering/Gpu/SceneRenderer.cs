@@ -1,22 +1,36 @@
 using System.Numerics;
-using Carhaul.Engine.Scene;
 using Raylib_cs;
 using Color = Carhaul.Engine.Mathematics.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Carhaul.Engine.Rendering;
 
 /// <summary>
-/// The 3-D pass: every enabled mesh renderer seen from a camera, opaque surfaces first, then transparent ones
-/// from the farthest to the nearest. Game-space values cross into render space here and nowhere else.
+/// The 3-D pass: what a camera sees of the enabled mesh renderers and the merged static groups. Whatever lies
+/// wholly outside the view is left out; opaque surfaces go first, grouped by material and near to far within
+/// one (near surfaces hide far pixels before they are shaded), then transparent ones from the farthest to the
+/// nearest. Game-space values cross into render space here and nowhere else.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     static readonly Color DefaultAmbient = new(0.4f, 0.4f, 0.4f);
 
+    /// <summary>One thing to draw; sorts by <see cref="Key"/>.</summary>
+    struct Item : IComparable<Item>
+    {
+        public long Key;
+        public Mesh Mesh;
+        public Material Material;
+        public Matrix4x4 World;   // game space
+
+        public readonly int CompareTo(Item other) => Key.CompareTo(other.Key);
+    }
+
     readonly LitShader? lit;
     RlMaterial surface;
-    readonly List<(MeshRenderer renderer, Mesh mesh, float depth)> transparent = new();
+    readonly List<Item> opaque = new(), transparent = new();
+    RenderStats stats;
 
     public SceneRenderer()
     {
@@ -25,56 +39,152 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (lit is not null) surface.Shader = lit.Shader;
     }
 
-    public int DrawnLastFrame { get; private set; }
+    /// <summary>The 3-D part of the last frame's figures.</summary>
+    public RenderStats LastFrame => stats;
 
     public void Draw(Camera camera, int width, int height)
     {
         float aspect = (float)width / Math.Max(1, height);
         var gameView = camera.ViewMatrix;
-        SetFrameUniforms(camera);
+        var projection = camera.LibraryProjection(aspect);
+        var view = RenderSpace.View(gameView);
+        var frustum = Frustum.Of(camera, aspect);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        stats = default;
+        Gather(camera, frustum, eye, forward);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(RenderSpace.ForLibrary(camera.LibraryProjection(aspect)));
+        Rlgl.SetMatrixProjection(RenderSpace.ForLibrary(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(RenderSpace.ForLibrary(RenderSpace.View(gameView)));
+        Rlgl.SetMatrixModelView(RenderSpace.ForLibrary(view));
         Rlgl.EnableDepthTest();
 
-        int drawn = 0;
+        var viewProjection = view * projection;
+        SetFrameUniforms(camera);
+        DrawList(opaque, viewProjection);
+        if (transparent.Count > 0)
+        {
+            // Transparent surfaces are tested against depth but do not hide what is drawn after them.
+            Rlgl.DisableDepthMask();
+            DrawList(transparent, viewProjection);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Sorts what is in view into the opaque and transparent lists.</summary>
+    void Gather(Camera camera, in Frustum frustum, Vector3 eye, Vector3 forward)
+    {
+        opaque.Clear();
         transparent.Clear();
         var renderers = MeshRenderer.Drawing;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.Object.Layer)) == 0) continue;
-            var mesh = r.Object.Get<MeshFilter>()?.SharedMesh;
-            if (mesh is null) continue;
-            if (r.DrawMaterial.IsTransparent)
-                transparent.Add((r, mesh, Vector3.Transform(r.Transform.Position, gameView).Z));
-            else if (DrawOne(r, mesh)) drawn++;
+            if (r.Object.Get<MeshFilter>()?.SharedMesh is not { } mesh) continue;
+            stats.Renderers++;
+            r.UpdatePlacement(mesh);
+            if (!frustum.Overlaps(r.WorldMin, r.WorldMax)) continue;
+            Add(mesh, r.DrawMaterial, r.WorldMatrix, r.WorldMin, r.WorldMax, eye, forward);
         }
 
-        if (transparent.Count > 0)
+        StaticBatches.Refresh();
+        stats.Renderers += StaticBatches.MemberCount;
+        foreach (var group in StaticBatches.Groups)
         {
-            transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-            // Transparent surfaces are tested against depth but do not hide what is drawn after them.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            foreach (var (r, mesh, _) in transparent)
-                if (DrawOne(r, mesh)) drawn++;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
+            var first = group.Members[0].Object;
+            if ((camera.CullingMask & (1 << first.Layer)) == 0) continue;
+            foreach (var part in group.Parts)
+                if (frustum.Overlaps(part.Min, part.Max))
+                    Add(part.Mesh, group.Material, Matrix4x4.Identity, part.Min, part.Max, eye, forward);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        DrawnLastFrame = drawn;
+        opaque.Sort();
+        transparent.Sort();
+    }
+
+    void Add(Mesh mesh, Material material, in Matrix4x4 world, Vector3 min, Vector3 max, Vector3 eye, Vector3 forward)
+    {
+        float depth = Vector3.Dot((min + max) * 0.5f - eye, forward);
+        var item = new Item { Mesh = mesh, Material = material, World = world };
+        if (material.IsTransparent)
+        {
+            item.Key = -(long)DepthBits(depth);
+            transparent.Add(item);
+        }
+        else
+        {
+            item.Key = (long)material.DrawKey << 32 | DepthBits(depth);
+            opaque.Add(item);
+        }
+    }
+
+    /// <summary>A depth as a number that sorts like it: the bits of a positive float grow with it.</summary>
+    static uint DepthBits(float depth) => BitConverter.SingleToUInt32Bits(Math.Max(depth, 0f)) & 0x7FFFFFFF;
+
+    void DrawList(List<Item> items, in Matrix4x4 viewProjection)
+    {
+        Material? current = null;
+        bool shaderOn = false;
+        foreach (var item in items)
+        {
+            if (GpuMesh.For(item.Mesh) is not { } gpu) continue;
+            var model = RenderSpace.Transform(item.World);
+            if (lit is null || !Rlgl.EnableVertexArray(gpu.VaoId))
+            {
+                // Without our shader or vertex arrays the library draws it its own way.
+                if (shaderOn) { Rlgl.DisableShader(); shaderOn = false; }
+                current = null;
+                DrawWithLibrary(gpu, item.Material, model);
+            }
+            else
+            {
+                if (!shaderOn) { Rlgl.EnableShader(lit.Shader.Id); shaderOn = true; }
+                if (!ReferenceEquals(item.Material, current))
+                {
+                    current = item.Material;
+                    lit.SetMaterial(current, TextureId(current));
+                }
+                lit.SetPlacement(model, viewProjection);
+                if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+                else Rlgl.DrawVertexArray(0, gpu.VertexCount);
+            }
+            stats.Drawn++;
+            stats.DrawCalls++;
+            stats.Triangles += gpu.TriangleCount;
+        }
+        Rlgl.DisableVertexArray();
+        if (shaderOn)
+        {
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
+        }
+    }
+
+    static uint TextureId(Material material) =>
+        material.Texture is { } t && t.TryGetGpu(out var texture) ? texture.Id : Rlgl.GetTextureIdDefault();
+
+    void DrawWithLibrary(RlMesh gpu, Material material, in Matrix4x4 model)
+    {
+        if (lit is not null)
+        {
+            Rlgl.EnableShader(lit.Shader.Id);
+            lit.SetMaterial(material, TextureId(material));
+        }
+        ref var map = ref surface.Maps[(int)MaterialMapIndex.Diffuse];
+        map.Color = Colors.ToLibrary(material.Color);
+        map.Texture = material.Texture is { } t && t.TryGetGpu(out var texture) ? texture : WhiteTexture;
+        Raylib.DrawMesh(gpu, surface, RenderSpace.ForLibrary(model));
     }
 
     void SetFrameUniforms(Camera camera)
@@ -91,19 +201,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    bool DrawOne(MeshRenderer renderer, Mesh mesh)
-    {
-        if (GpuMesh.For(mesh) is not { } gpu) return false;
-        var material = renderer.DrawMaterial;
-        ref var map = ref surface.Maps[(int)MaterialMapIndex.Diffuse];
-        map.Color = Colors.ToLibrary(material.Color);
-        map.Texture = material.Texture is { } t && t.TryGetGpu(out var texture) ? texture : WhiteTexture;
-        lit?.SetMaterial(material.TextureScale, material.TextureOffset, material.Unlit);
-        var model = RenderSpace.ForLibrary(RenderSpace.Transform(renderer.Transform.WorldMatrix));
-        Raylib.DrawMesh(gpu, surface, model);
-        return true;
-    }
 
     static Texture2D WhiteTexture => new()
     {

@@ -58,6 +58,7 @@ internal sealed class RaylibUiPainter : IUiPainter
         clips.Clear();
         clips.Add(new ClipState(null, 0));
         Rlgl.DrawRenderBatchActive();
+        lastTexture = 0;
         // Mirrored UI (a negative scale) turns quads round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
     }
@@ -94,7 +95,8 @@ internal sealed class RaylibUiPainter : IUiPainter
     void Quad(uint textureId, in UiQuad quad, UiRect uv, Color color)
     {
         var c = ToLibrary(color);
-        Rlgl.SetTexture(textureId);
+        UseTexture(textureId);
+        GameWindow.Drawing.UiQuads++;
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -105,6 +107,16 @@ internal sealed class RaylibUiPainter : IUiPainter
         Corner(quad.TopRight, uv.XMax, uv.YMax);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    uint lastTexture;
+
+    /// <summary>Binds a texture for the next quads; the library starts a new draw call when it differs.</summary>
+    void UseTexture(uint id)
+    {
+        if (id != lastTexture) GameWindow.Drawing.UiTextureSwitches++;
+        lastTexture = id;
+        Rlgl.SetTexture(id);
     }
 
     void Corner(Vector2 p, float u, float v)
@@ -119,7 +131,8 @@ internal sealed class RaylibUiPainter : IUiPainter
         if (color.A <= 0 || vertices.Length < 3) return;
         uint id = texture is not null && texture.TryGetGpu(out var gpu) ? gpu.Id : Rlgl.GetTextureIdDefault();
         var c = ToLibrary(color);
-        Rlgl.SetTexture(id);
+        UseTexture(id);
+        GameWindow.Drawing.UiQuads += vertices.Length / 3;
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -161,6 +174,9 @@ internal sealed class RaylibUiPainter : IUiPainter
                 {
                     var at = new Vector2(x, origin.Y);
                     if (!turned) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));   // whole pixels keep small text crisp
+                    if (atlas.Texture.Id != lastTexture) GameWindow.Drawing.UiTextureSwitches++;
+                    lastTexture = atlas.Texture.Id;
+                    GameWindow.Drawing.UiGlyphs++;
                     Raylib.DrawTextCodepoint(atlas, cp, at, run.Size, tint);
                 }
                 x += font.Advance(cp) * run.Size + spacing;
