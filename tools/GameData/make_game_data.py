@@ -7,7 +7,7 @@ Outputs content/Resources/tabrel_data.json and src/Carhaul.Game/Frame/Data/*.g.c
 Hand edits to the outputs are lost on the next run: tune the values here.
 """
 import json, os
-from records import SCHEMAS, CLASS_OF
+from records import SCHEMAS, CLASS_OF, RANGES
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 DATA_OUT = os.path.join(ROOT, "content", "Resources", "tabrel_data.json")
@@ -139,6 +139,20 @@ def is_property(kind):
 HEADER = "// Made by tools/GameData/make_game_data.py from tools/GameData/records.py; do not edit by hand.\n#nullable enable\n"
 
 
+def range_arguments(schema, field, kind):
+    """The reader's clamp for a number with a range in records.RANGES: ", min, max" in C#."""
+    if field not in RANGES.get(schema, {}):
+        return ""
+    low, high = RANGES[schema][field]
+    if kind == "int":
+        ends = (str(low) if low is not None else "int.MinValue", str(high) if high is not None else "int.MaxValue")
+    elif kind == "float":
+        ends = (f"{low}f" if low is not None else "float.MinValue", f"{high}f" if high is not None else "float.MaxValue")
+    else:
+        raise ValueError(f"{schema}.{field}: only numbers have ranges")
+    return ", " + ", ".join(ends)
+
+
 def records_code():
     out = [HEADER, "using Carhaul.Engine.Mathematics;\n", "namespace Carhaul.Game.Frame.Data;\n"]
     for schema, cls, fields in SCHEMAS:
@@ -165,7 +179,7 @@ def records_code():
             elif k.startswith("reflist:"):
                 out.append(f"        reader.RecordList(\"{f}\", ref {f});")
             elif is_property(k):
-                out.append(f"        reader.{READ[k]}(\"{f}\", ref _{f});")
+                out.append(f"        reader.{READ[k]}(\"{f}\", ref _{f}{range_arguments(schema, f, k)});")
             else:
                 out.append(f"        reader.{READ[k]}(\"{f}\", ref {f});")
         out.append("    }\n}\n")

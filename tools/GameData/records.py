@@ -46,4 +46,22 @@ SCHEMAS = [
     ]),
 ]
 
+# The range of each number the game may read (min, max; None for no end). A value outside it, in the data file
+# or in the save, is clamped and logged with its item and field: money and counts are never negative, a level
+# has a clock that runs, and the stars stay within the three the win panel shows.
+_COUNT = (0, None)
+RANGES = {
+    "UserData": {"money": _COUNT, "nowlevel": (1, None), "gamePP": _COUNT, "maxPP": _COUNT, "unlockStarsNumber": _COUNT,
+                 "ppAddTime": (1, None), "gameOil": _COUNT, "MaxOil": (1, None), "oilAddTime": (1, None),
+                 "oilUseEmptyTime": (1, None)},
+    "LevelData": {"unlockMoney": _COUNT, "hp": _COUNT, "nowStars": (0, 3), "money": _COUNT, "TargetMoney": _COUNT,
+                  "Time": (1, None), "g3st": _COUNT, "g2st": _COUNT, "g1st": _COUNT, "best": _COUNT},
+    "Car": {"money": _COUNT, "nowLanLevel": _COUNT, "nowLevel": _COUNT, "upDateMoney": _COUNT, "speed": _COUNT,
+            "handl": _COUNT, "speedAdd": _COUNT, "handlAdd": _COUNT, "handl2": _COUNT},
+    "Item": {"money": _COUNT},
+    "SceneData": {"money": _COUNT, "itemSkin": _COUNT, "light": _COUNT},
+    "GoodInfo": {"money": _COUNT},
+    "Sheet1": {"hp": _COUNT, "Time": (1, None), "g3st": _COUNT, "g2st": _COUNT, "g1st": _COUNT},
+}
+
 CLASS_OF = {schema: cls for schema, cls, _ in SCHEMAS}

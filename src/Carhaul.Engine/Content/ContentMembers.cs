@@ -10,11 +10,25 @@ internal sealed class ContentMember
     readonly FieldInfo? field;
     readonly PropertyInfo? property;
 
-    internal ContentMember(FieldInfo f) { field = f; Name = f.Name; Type = f.FieldType; }
-    internal ContentMember(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; }
+    internal ContentMember(FieldInfo f) { field = f; Name = f.Name; Type = f.FieldType; MustBePositive = f.IsDefined(typeof(PositiveAttribute)); }
+    internal ContentMember(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; MustBePositive = p.IsDefined(typeof(PositiveAttribute)); }
 
     internal string Name { get; }
     internal Type Type { get; }
+
+    /// <summary>Marked <see cref="PositiveAttribute"/>: zero or less is refused.</summary>
+    internal bool MustBePositive { get; }
+
+    internal static bool IsPositive(object? value) => value switch
+    {
+        float f => f > 0f,
+        double d => d > 0d,
+        int i => i > 0,
+        System.Numerics.Vector2 v => v.X > 0f && v.Y > 0f,
+        System.Numerics.Vector3 v => v.X > 0f && v.Y > 0f && v.Z > 0f,
+        System.Numerics.Vector4 v => v.X > 0f && v.Y > 0f && v.Z > 0f && v.W > 0f,
+        _ => true,
+    };
     internal object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
 
     internal void Set(object target, object? value)

@@ -195,6 +195,12 @@ public sealed class ContentReader
             if (member is null) { Problem($"{path}.{p.Name}", $"{type.Name} has no field \"{p.Name}\""); continue; }
             if (Convert(p.Value, member.Type, holder, $"{path}.{p.Name}", out var value, member.Get(target)))
             {
+                // A vehicle of mass 0 or a box of no size loads and then cannot be driven or reached.
+                if (member.MustBePositive && !ContentMember.IsPositive(value))
+                {
+                    Fail($"{path}.{p.Name}", $"{p.Name} must be above 0; the default stays", p.Value);
+                    continue;
+                }
                 try { member.Set(target, value); }
                 catch (Exception e) { Problem($"{path}.{p.Name}", $"cannot set: {(e.InnerException ?? e).Message}"); }
             }
@@ -319,6 +325,9 @@ public sealed class ContentReader
         if (json.ValueKind == JsonValueKind.Number) d = json.GetDouble();
         else if (json.ValueKind == JsonValueKind.String && double.TryParse(json.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) d = parsed;
         else return Fail(path, $"expected a number ({type.Name})", json);
+        // "NaN" and "Infinity" parse as numbers, and so do values too large for a float; none is one the game can use.
+        if (!double.IsFinite(d) || (type == typeof(float) && !float.IsFinite((float)d)))
+            return Fail(path, $"expected a finite number ({type.Name})", json);
 
         if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
         {
@@ -364,9 +373,8 @@ public sealed class ContentReader
                 if (e.ValueKind != JsonValueKind.Number) return Fail(path, "expected numbers", json);
                 values[i++] = e.GetSingle();
             }
-            return true;
         }
-        if (json.ValueKind == JsonValueKind.Object)
+        else if (json.ValueKind == JsonValueKind.Object)
         {
             var list = new List<float>();
             foreach (var key in new[] { "x", "y", "z", "w" })
@@ -376,9 +384,12 @@ public sealed class ContentReader
             }
             if (list.Count < min) return Fail(path, $"expected {min}-{max} numbers", json);
             values = list.ToArray();
-            return true;
         }
-        return Fail(path, "expected a list of numbers", json);
+        else return Fail(path, "expected a list of numbers", json);
+        // A number too large for a float reads as infinity.
+        foreach (var v in values)
+            if (!float.IsFinite(v)) return Fail(path, "expected finite numbers", json);
+        return true;
     }
 
     bool ConvertVector(JsonElement json, Type type, string path, out object? value)

@@ -9,7 +9,7 @@ public sealed class BoxCollider : Collider
 {
     Vector3 size = Vector3.One;
 
-    [ContentField]
+    [ContentField, Positive]
     public Vector3 Size { get => size; set { size = value; MarkChanged(); } }
 
     Vector3 Scaled(Vector3 scale) => Vector3.Max(Vector3.Abs(size * scale), new Vector3(1e-3f));

@@ -14,9 +14,9 @@ public class CapsuleCollider : Collider
     float height = 2f;
     CapsuleAxis axis = CapsuleAxis.Y;
 
-    [ContentField]
+    [ContentField, Positive]
     public float Radius { get => radius; set { radius = value; MarkChanged(); } }
-    [ContentField]
+    [ContentField, Positive]
     public float Height { get => height; set { height = value; MarkChanged(); } }
     [ContentField]
     public CapsuleAxis Direction { get => axis; set { axis = value; MarkChanged(); } }

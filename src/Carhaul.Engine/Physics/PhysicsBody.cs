@@ -38,7 +38,7 @@ public sealed class PhysicsBody : Behaviour
     internal Quaternion turnTarget;
     internal int wheelCount;
 
-    [ContentField]
+    [ContentField, Positive]
     public float Mass { get => mass; set { mass = MathF.Max(1e-4f, value); shapesDirty = true; if (registered) PhysicsWorld.MarkStructureDirty(); } }
 
     /// <summary>Linear drag per second.</summary>

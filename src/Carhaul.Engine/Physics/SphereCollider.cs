@@ -9,7 +9,7 @@ public sealed class SphereCollider : Collider
 {
     float radius = 0.5f;
 
-    [ContentField]
+    [ContentField, Positive]
     public float Radius { get => radius; set { radius = value; MarkChanged(); } }
 
     float Scaled(Vector3 scale) => MathF.Max(1e-3f, MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));

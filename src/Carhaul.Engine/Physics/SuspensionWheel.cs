@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Scene;
+using Carhaul.Engine.Content;
 
 namespace Carhaul.Engine.Physics;
 
@@ -12,9 +13,9 @@ namespace Carhaul.Engine.Physics;
 /// </summary>
 public sealed class SuspensionWheel : Behaviour
 {
-    public float radius = 0.35f;
+    [Positive] public float radius = 0.35f;
     /// <summary>Wheel mass, for spinning up in the air.</summary>
-    public float mass = 20f;
+    [Positive] public float mass = 20f;
     /// <summary>Mount point of the suspension in this object's local space (the wheel centre at full extension).</summary>
     public Vector3 center;
     /// <summary>Travel of the suspension, metres.</summary>

@@ -133,6 +133,8 @@ public sealed class VehicleDrive : Behaviour
     {
         body = FindInParents<PhysicsBody>();
         if (body is null) Diagnostics.Log.Warning($"{Object.Name}: the car has no physics body.");
+        if (wheels.Length == 0 || Array.TrueForAll(wheels, w => !w.IsAlive()))
+            Diagnostics.Log.Error("The car has no wheels; it cannot drive.", this);
         engineClip ??= Assets.Load(typeof(AudioClip), "Sounds/EngineLoop", false) as AudioClip;
         engineSound = CreateSound("EngineSound", engineClip, engineVolume, true);
         if (runOnStart) StartEngine();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Engine.Timing;
@@ -120,7 +121,7 @@ public partial class AnalyticsEvent : Behaviour
 
     public static int AddAndGetCountValue(string countPrefsKey)
     {
-        int count = Preferences.GetInt(countPrefsKey, 0) + 1;
+        int count = Saturating.Add(Preferences.GetInt(countPrefsKey, 0), 1);
         Preferences.SetInt(countPrefsKey, count);
         return count;
     }

@@ -83,6 +83,10 @@ public sealed class ContentReaderTests : EngineTestBase
     [InlineData("""{ "objects": [ { "name": "X", "colour": 1 } ] }""", "$.objects[0].colour", "unknown object key")]
     [InlineData("""{ "objects": [ { "name": "X", "layer": "Nowhere" } ] }""", "$.objects[0].layer", "unknown layer")]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "SceneObject" } ] } ] }""", "$.objects[0].components[0].type", "not a component")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Everything", "speed": "NaN" } ] } ] }""", "$.objects[0].components[0].speed", "finite number")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Everything", "speed": "-Infinity" } ] } ] }""", "$.objects[0].components[0].speed", "finite number")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Everything", "speed": 1e39 } ] } ] }""", "$.objects[0].components[0].speed", "finite number")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Everything", "offset": [1e39, 0, 0] } ] } ] }""", "$.objects[0].components[0].offset", "finite numbers")]
     public void BadContentIsLoggedWithFileAndPlaceAndTheRestStillLoads(string scene, string place, string words)
     {
         using var content = Content(("Scenes/Bad.json", scene));
@@ -92,6 +96,31 @@ public sealed class ContentReaderTests : EngineTestBase
         Assert.Contains(place, line);
         Assert.Contains(words, line);
         Assert.NotNull(SceneObject.Find("X"));
+    }
+
+    // Each of these loaded in silence and left a level that could not be won.
+    [Theory]
+    [InlineData("PhysicsBody", "Mass", "0")]
+    [InlineData("PhysicsBody", "Mass", "-1200")]
+    [InlineData("BoxCollider", "Size", "[0, 0, 0]")]
+    [InlineData("BoxCollider", "Size", "[2, -1, 2], \"IsTrigger\": true")]
+    [InlineData("SphereCollider", "Radius", "0")]
+    [InlineData("CapsuleCollider", "Height", "-2")]
+    [InlineData("SuspensionWheel", "radius", "0")]
+    public void PhysicalSizesOfZeroOrLessAreLoggedAndTheDefaultStays(string component, string field, string json)
+    {
+        using var content = Content(("Scenes/Bad.json", $$"""{ "objects": [ { "name": "X", "components": [ { "type": "{{component}}", "{{field}}": {{json}} } ] } ] }"""));
+        Scenes.Load("Bad");
+        var line = Assert.Single(Errors);
+        Assert.Contains("Scenes/Bad.json", line);
+        Assert.Contains($"$.objects[0].components[0].{field}", line);
+        Assert.Contains("must be above 0", line);
+
+        var made = SceneObject.Find("X")!.Get(ContentTypes.Find(component, out _)!)!;
+        var fresh = (Component)Activator.CreateInstance(made.GetType(), nonPublic: true)!;
+        var member = made.GetType().GetMember(field)[0];
+        object? Read(object o) => member is System.Reflection.PropertyInfo p ? p.GetValue(o) : ((System.Reflection.FieldInfo)member).GetValue(o);
+        Assert.Equal(Read(fresh), Read(made));
     }
 
     [Fact]

@@ -88,6 +88,17 @@ public class VehicleDriveTests : EngineTestBase
     }
 
     [Fact]
+    public void ACarWithoutWheelsSaysSoByName()
+    {
+        var obj = new SceneObject("Wheelless");
+        obj.Add<BoxCollider>();
+        obj.Add<PhysicsBody>();
+        obj.Add<VehicleDrive>();
+        Seconds(Step);
+        Assert.Contains(Errors, e => e.Contains("no wheels") && e.Contains("Wheelless"));
+    }
+
+    [Fact]
     public void GasReachesSpeedAndSteeringTurnsWithoutRollingOver()
     {
         Ground(2000f);

@@ -137,6 +137,46 @@ public sealed class GameDataTests : GameTestBase
         Assert.Same(levels[1], withGap.TryGetCustom("level2"));
     }
 
+    // Coins once wrapped to a debt, and a level's clock of 0 made it unwinnable without a word.
+    [Fact]
+    public void NumbersOutOfRangeInTheDataFileAreClampedAndLoggedWithTheirItemAndField()
+    {
+        TabrelData.LoadText("""
+            { "UserData": { "_tabrelSchema": "UserData", "money": -2147483386, "nowlevel": 0 },
+              "level1": { "_tabrelSchema": "LevelData", "Time": 0, "nowStars": 9, "g3st": -4.5 } }
+            """);
+        TabrelDataExtensions.initDataFlag = false;
+        var user = TabrelDataExtensions.TryGetCustom<TabrelUserDataData>("UserData")!;
+        var level = TabrelDataExtensions.TryGetCustom<TabrelLevelDataData>("level1")!;
+
+        Assert.Equal((0, 1), (user.money, user.nowlevel));
+        Assert.Equal((1f, 3, 0f), (level.Time, level.nowStars, level.g3st));
+        foreach (var place in new[] { "\"UserData\" field \"money\"", "\"UserData\" field \"nowlevel\"", "\"level1\" field \"Time\"",
+                     "\"level1\" field \"nowStars\"", "\"level1\" field \"g3st\"" })
+            Assert.Contains(Errors, e => e.Contains("tabrel_data") && e.Contains(place) && e.Contains("out of range"));
+    }
+
+    public static TheoryData<string, Action<PreferenceStore>, Func<int>, int> OutOfRangeSaves => new()
+    {
+        { "negative coins", s => s.SetInt("UserData_money", -2147483386), () => Main.Sington().GetUserData().money, 0 },
+        { "stars past three", s => s.SetInt("level1_nowStars", 40), () => TabrelDataExtensions.TryGetCustom<TabrelLevelDataData>("level1")!.nowStars, 3 },
+        { "a clock of minus one", s => s.SetFloat("level2_Time", -1f), () => (int)TabrelDataExtensions.TryGetCustom<TabrelLevelDataData>("level2")!.Time, 1 },
+        // "NaN" typed into the save reads as a float, but no clock can run on it: the file's 100 s stay.
+        { "a clock of NaN", s => s.SetString("level2_Time", "NaN"), () => (int)TabrelDataExtensions.TryGetCustom<TabrelLevelDataData>("level2")!.Time, 100 },
+        { "a clock of Infinity", s => s.SetString("level2_Time", "Infinity"), () => (int)TabrelDataExtensions.TryGetCustom<TabrelLevelDataData>("level2")!.Time, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeSaves))]
+    public void ASavedValueOutOfRangeIsClampedAndLogged(string what, Action<PreferenceStore> save, Func<int> read, int expected)
+    {
+        LoadSmall();
+        save(Store);
+        Assert.Equal(expected, read());
+        Assert.Contains(Errors, e => e.StartsWith("Saved value", StringComparison.Ordinal));
+        Assert.NotEmpty(what);
+    }
+
     [Fact]
     public void ADamagedDataFileIsLoggedAndTheGameGoesOn()
     {

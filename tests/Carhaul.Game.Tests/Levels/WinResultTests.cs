@@ -16,6 +16,22 @@ public class WinResultTests : GameTestBase
         return level;
     }
 
+    // A purse near the top once wrapped round to minus two billion after a win.
+    [Fact]
+    public void AWinPaidIntoANearlyFullPurseFillsItInsteadOfWrapping()
+    {
+        var user = Main.Sington().GetUserData();
+        user.money = 2_147_483_000;
+        var level = Level(10, 20, 30, 1_000_000_000, 0);
+        var win = WinResult.Compute(30.7f, level, 1e12f, int.MaxValue);
+        Assert.Equal(int.MaxValue, win.StarBonus);
+        Assert.Equal(int.MaxValue, win.TimeBonus);
+
+        win.Pay(level, int.MaxValue);
+        Assert.Equal(int.MaxValue, user.money);
+        Assert.Equal(3, level.nowStars);
+    }
+
     [Fact]
     public void TheWorkedExamplePaysNewStarsAndEveryWholeSecond()
     {

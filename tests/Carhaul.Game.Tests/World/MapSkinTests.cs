@@ -109,8 +109,9 @@ public sealed class MapSkinTests : GameTestBase
     [Theory]
     [InlineData(0f, SceneChanger.MinLight)]
     [InlineData(-4f, SceneChanger.MinLight)]
-    [InlineData(float.NaN, 1f)]
-    [InlineData(float.PositiveInfinity, 1f)]
+    // A saved value that is no number at all is refused as the record is read: the data file's light stays.
+    [InlineData(float.NaN, 1.15f)]
+    [InlineData(float.PositiveInfinity, 1.15f)]
     [InlineData(80f, SceneChanger.MaxLight)]
     [InlineData(0.7f, 0.7f)]
     public void AHandEditedLightCannotBlackOutTheMap(float stored, float shown)

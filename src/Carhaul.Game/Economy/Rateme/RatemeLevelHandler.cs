@@ -2,6 +2,7 @@ using System.Globalization;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Input;
+using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Engine.Timing;
@@ -219,7 +220,7 @@ public sealed class RatemeLevelHandler : Behaviour
 
     public void UpdatePreLevel() => Preferences.SetString(preLevelPrefsKey, Preferences.GetString(nowLevelPrefsKey, ""));
 
-    public void AddShowRateMe() => Preferences.SetInt(nowShowRatemeCountPrefsKey, Preferences.GetInt(nowShowRatemeCountPrefsKey, 0) + 1);
+    public void AddShowRateMe() => Preferences.SetInt(nowShowRatemeCountPrefsKey, Saturating.Add(Preferences.GetInt(nowShowRatemeCountPrefsKey, 0), 1));
 
     public void OnShowRateMe()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Mathematics;
@@ -43,21 +44,48 @@ internal sealed class TabrelFieldReader
         return raw.Length > 60 ? raw[..60] + "..." : raw;
     }
 
-    public void Int(string field, ref int value)
+    /// <summary>A whole number; one outside <paramref name="min"/>..<paramref name="max"/> is clamped and logged.</summary>
+    public void Int(string field, ref int value, int min = int.MinValue, int max = int.MaxValue)
     {
-        if (!fromItem) { value = Preferences.GetInt(Stored(field), value); return; }
+        if (!fromItem)
+        {
+            var k = Stored(field);
+            if (Preferences.HasKey(k)) value = Clamped(Preferences.GetInt(k, value), min, max, $"Saved value \"{k}\"");
+            return;
+        }
         if (!TryValue(field, out var v)) return;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) value = i;
-        else if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d == Math.Floor(d) && Math.Abs(d) < int.MaxValue) value = (int)d;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) value = Clamped(i, min, max, Place(field));
+        else if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d == Math.Floor(d) && Math.Abs(d) < int.MaxValue) value = Clamped((int)d, min, max, Place(field));
         else Bad(field, "a whole number", v);
     }
 
-    public void Float(string field, ref float value)
+    /// <summary>A finite number; one outside <paramref name="min"/>..<paramref name="max"/> is clamped and logged.</summary>
+    public void Float(string field, ref float value, float min = float.MinValue, float max = float.MaxValue)
     {
-        if (!fromItem) { value = Preferences.GetFloat(Stored(field), value); return; }
+        if (!fromItem)
+        {
+            var k = Stored(field);
+            if (!Preferences.HasKey(k)) return;
+            var saved = Preferences.GetFloat(k, value);
+            // A hand-edited "NaN" or "Infinity" reads as a number, but no clock or price can use it.
+            if (!float.IsFinite(saved)) Log.Error($"Saved value \"{k}\" is {saved.ToString(CultureInfo.InvariantCulture)}, not a number the game can use; the file's value stays.");
+            else value = Clamped(saved, min, max, $"Saved value \"{k}\"");
+            return;
+        }
         if (!TryValue(field, out var v)) return;
-        if (v.ValueKind == JsonValueKind.Number) value = v.GetSingle();
+        if (v.ValueKind == JsonValueKind.Number && float.IsFinite(v.GetSingle())) value = Clamped(v.GetSingle(), min, max, Place(field));
         else Bad(field, "a number", v);
+    }
+
+    string Place(string field) => $"{TabrelData.FileName}: item \"{key}\" field \"{field}\"";
+
+    static T Clamped<T>(T found, T min, T max, string place) where T : struct, IComparable<T>, IFormattable
+    {
+        var value = found.CompareTo(min) < 0 ? min : found.CompareTo(max) > 0 ? max : found;
+        if (!value.Equals(found))
+            Log.Error($"{place}: {found.ToString(null, CultureInfo.InvariantCulture)} is out of range "
+                + $"({min.ToString(null, CultureInfo.InvariantCulture)} to {max.ToString(null, CultureInfo.InvariantCulture)}); using {value.ToString(null, CultureInfo.InvariantCulture)}.");
+        return value;
     }
 
     public void Bool(string field, ref bool value)

@@ -37,16 +37,16 @@ public sealed partial class TabrelUserDataData : TabrelRecord, ITabrelPropertyMo
 
     internal override void ReadFields(TabrelFieldReader reader)
     {
-        reader.Int("money", ref _money);
-        reader.Int("nowlevel", ref _nowlevel);
-        reader.Int("gamePP", ref _gamePP);
-        reader.Int("maxPP", ref _maxPP);
-        reader.Int("unlockStarsNumber", ref _unlockStarsNumber);
-        reader.Float("ppAddTime", ref _ppAddTime);
-        reader.Float("gameOil", ref _gameOil);
-        reader.Float("MaxOil", ref _MaxOil);
-        reader.Float("oilAddTime", ref _oilAddTime);
-        reader.Float("oilUseEmptyTime", ref _oilUseEmptyTime);
+        reader.Int("money", ref _money, 0, int.MaxValue);
+        reader.Int("nowlevel", ref _nowlevel, 1, int.MaxValue);
+        reader.Int("gamePP", ref _gamePP, 0, int.MaxValue);
+        reader.Int("maxPP", ref _maxPP, 0, int.MaxValue);
+        reader.Int("unlockStarsNumber", ref _unlockStarsNumber, 0, int.MaxValue);
+        reader.Float("ppAddTime", ref _ppAddTime, 1f, float.MaxValue);
+        reader.Float("gameOil", ref _gameOil, 0f, float.MaxValue);
+        reader.Float("MaxOil", ref _MaxOil, 1f, float.MaxValue);
+        reader.Float("oilAddTime", ref _oilAddTime, 1f, float.MaxValue);
+        reader.Float("oilUseEmptyTime", ref _oilUseEmptyTime, 1f, float.MaxValue);
         reader.Text("nowcar", ref _nowcar);
         reader.Text("nowScene", ref _nowScene);
     }
@@ -87,16 +87,16 @@ public sealed partial class TabrelLevelDataData : TabrelRecord, ITabrelPropertyI
     internal override void ReadFields(TabrelFieldReader reader)
     {
         reader.Bool("isunlcok", ref _isunlcok);
-        reader.Int("unlockMoney", ref _unlockMoney);
-        reader.Int("hp", ref _hp);
-        reader.Int("nowStars", ref _nowStars);
-        reader.Int("money", ref _money);
-        reader.Int("TargetMoney", ref _TargetMoney);
-        reader.Float("Time", ref _Time);
-        reader.Float("g3st", ref _g3st);
-        reader.Float("g2st", ref _g2st);
-        reader.Float("g1st", ref _g1st);
-        reader.Float("best", ref _best);
+        reader.Int("unlockMoney", ref _unlockMoney, 0, int.MaxValue);
+        reader.Int("hp", ref _hp, 0, int.MaxValue);
+        reader.Int("nowStars", ref _nowStars, 0, 3);
+        reader.Int("money", ref _money, 0, int.MaxValue);
+        reader.Int("TargetMoney", ref _TargetMoney, 0, int.MaxValue);
+        reader.Float("Time", ref _Time, 1f, float.MaxValue);
+        reader.Float("g3st", ref _g3st, 0f, float.MaxValue);
+        reader.Float("g2st", ref _g2st, 0f, float.MaxValue);
+        reader.Float("g1st", ref _g1st, 0f, float.MaxValue);
+        reader.Float("best", ref _best, 0f, float.MaxValue);
         reader.Text("showName", ref _showName);
         reader.Text("belongscene", ref _belongscene);
     }
@@ -151,15 +151,15 @@ public sealed partial class TabrelCarData : TabrelRecord, ITabrelPropertyIsunlco
     internal override void ReadFields(TabrelFieldReader reader)
     {
         reader.Bool("isunlcok", ref _isunlcok);
-        reader.Int("money", ref _money);
-        reader.Int("nowLanLevel", ref _nowLanLevel);
-        reader.Int("nowLevel", ref _nowLevel);
-        reader.Int("upDateMoney", ref _upDateMoney);
-        reader.Float("speed", ref _speed);
-        reader.Float("handl", ref _handl);
-        reader.Float("speedAdd", ref _speedAdd);
-        reader.Float("handlAdd", ref _handlAdd);
-        reader.Float("handl2", ref _handl2);
+        reader.Int("money", ref _money, 0, int.MaxValue);
+        reader.Int("nowLanLevel", ref _nowLanLevel, 0, int.MaxValue);
+        reader.Int("nowLevel", ref _nowLevel, 0, int.MaxValue);
+        reader.Int("upDateMoney", ref _upDateMoney, 0, int.MaxValue);
+        reader.Float("speed", ref _speed, 0f, float.MaxValue);
+        reader.Float("handl", ref _handl, 0f, float.MaxValue);
+        reader.Float("speedAdd", ref _speedAdd, 0f, float.MaxValue);
+        reader.Float("handlAdd", ref _handlAdd, 0f, float.MaxValue);
+        reader.Float("handl2", ref _handl2, 0f, float.MaxValue);
         reader.Text("toshow", ref _toshow);
         reader.Record("unlockType", ref _unlockType);
         reader.Record("nowpaint", ref _nowpaint);
@@ -194,7 +194,7 @@ public sealed partial class TabrelItemData : TabrelRecord, ITabrelPropertyIsunlc
     internal override void ReadFields(TabrelFieldReader reader)
     {
         reader.Bool("isunlcok", ref _isunlcok);
-        reader.Int("money", ref _money);
+        reader.Int("money", ref _money, 0, int.MaxValue);
         reader.Text("resouce", ref _resouce);
         reader.Text("icon", ref _icon);
         reader.Text("resouce_Back", ref _resouce_Back);
@@ -237,9 +237,9 @@ public sealed partial class TabrelSceneDataData : TabrelRecord, ITabrelPropertyI
     internal override void ReadFields(TabrelFieldReader reader)
     {
         reader.Bool("isunlcok", ref _isunlcok);
-        reader.Int("money", ref _money);
-        reader.Int("itemSkin", ref _itemSkin);
-        reader.Float("light", ref _light);
+        reader.Int("money", ref _money, 0, int.MaxValue);
+        reader.Int("itemSkin", ref _itemSkin, 0, int.MaxValue);
+        reader.Float("light", ref _light, 0f, float.MaxValue);
         reader.Text("sceneName", ref _sceneName);
         reader.Text("viewImage", ref _viewImage);
         reader.Text("roadTexture", ref _roadTexture);
@@ -268,7 +268,7 @@ public sealed partial class TabrelGoodInfoData : TabrelRecord, ITabrelPropertyMo
 
     internal override void ReadFields(TabrelFieldReader reader)
     {
-        reader.Int("money", ref _money);
+        reader.Int("money", ref _money, 0, int.MaxValue);
         reader.Text("sceneName", ref _sceneName);
         reader.Text("spriteTexture", ref _spriteTexture);
         reader.Text("englishName", ref _englishName);
@@ -310,10 +310,10 @@ public sealed partial class TabrelSheet1Data : TabrelRecord, ITabrelPropertyIsun
     internal override void ReadFields(TabrelFieldReader reader)
     {
         reader.Bool("isunlcok", ref _isunlcok);
-        reader.Int("hp", ref _hp);
-        reader.Float("Time", ref _Time);
-        reader.Float("g3st", ref _g3st);
-        reader.Float("g2st", ref _g2st);
-        reader.Float("g1st", ref _g1st);
+        reader.Int("hp", ref _hp, 0, int.MaxValue);
+        reader.Float("Time", ref _Time, 1f, float.MaxValue);
+        reader.Float("g3st", ref _g3st, 0f, float.MaxValue);
+        reader.Float("g2st", ref _g2st, 0f, float.MaxValue);
+        reader.Float("g1st", ref _g1st, 0f, float.MaxValue);
     }
 }

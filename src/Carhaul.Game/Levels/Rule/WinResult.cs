@@ -1,6 +1,7 @@
 using System.Globalization;
 using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Storage;
+using Carhaul.Game.Economy.Coins;
 using Carhaul.Game.Frame.Data;
 
 namespace Carhaul.Game.Levels;
@@ -51,8 +52,7 @@ public readonly record struct WinResult(
         {
             if (NewStars > 0) level.nowStars = Stars;
             Main.Sington().SetNextLevelUnlock();
-            var user = Main.Sington().GetUserData();
-            user.money = Saturating.Add(user.money, Saturating.Add(TimeBonus, StarBonus, nowMoney));
+            CoinPurse.Gain(Saturating.Add(TimeBonus, StarBonus, nowMoney));
         }
     }
 }

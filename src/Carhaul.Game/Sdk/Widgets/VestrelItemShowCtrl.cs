@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
@@ -39,7 +40,7 @@ public sealed class VestrelItemShowCtrl : Behaviour
             if (index + 1 < showCount.Length) Preferences.SetInt(saveKey + "Index", index + 1);
             return;
         }
-        Preferences.SetInt(saveKey + "Timse", count + 1);
+        Preferences.SetInt(saveKey + "Timse", Saturating.Add(count, 1));
         Hide();
     }
 
