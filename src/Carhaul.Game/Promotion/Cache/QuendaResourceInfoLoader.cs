@@ -84,6 +84,8 @@ public sealed class QuendaResourceInfoLoader
             QuendaDebug.LogError(resourceInfo.url + "except :" + error);
             data = null;
             state = QuendaResourceInfoLoaderState.Failed;
+            // The bytes matched their MD5: fetching them again gives the same picture. Only a new MD5 retries.
+            retryNotBefore = double.PositiveInfinity;
             return null;
         }
         texture.Sampling = TextureSampling.Bilinear;
