@@ -52,6 +52,12 @@ $im -size 256x256 xc:none -fill white -draw "polygon 64,32 224,128 64,224" \
 $im -size 256x256 xc:none -fill none -stroke white -strokewidth 40 -draw "stroke-linecap round stroke-linejoin round polyline 160,40 80,128 160,216" \
   -resize 64x64 PNG32:"$out/Back.png"
 
+# Games (the maker's other games): four rounded tiles, two by two.
+$im -size 256x256 xc:none -fill white \
+  -draw "roundrectangle 28,28 118,118 22,22" -draw "roundrectangle 138,28 228,118 22,22" \
+  -draw "roundrectangle 28,138 118,228 22,22" -draw "roundrectangle 138,138 228,228 22,22" \
+  -resize 64x64 PNG32:"$out/Games.png"
+
 # Bar: a rounded capsule for the star bar's track and fill (sliced).
 $im -size 256x64 xc:none -fill white -draw "roundrectangle 0,0 255,63 31,31" \
   -resize 64x16 PNG32:"$out/Bar.png"

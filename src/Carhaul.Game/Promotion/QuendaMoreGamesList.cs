@@ -154,8 +154,7 @@ public class QuendaMoreGamesList : Behaviour
 
     Card MakeCard(QuendaResponseBodyGameInfoAndResource game)
     {
-        var obj = Cloner.Spawn(cardTemplate!);
-        obj.Transform.SetParent(content!.Transform);
+        var obj = Cloner.Spawn(cardTemplate!, content!.Transform);
         obj.Name = "Card " + game.game_id;
         obj.SetActive(true);
         var card = new Card { Object = obj, Game = game };
@@ -164,7 +163,7 @@ public class QuendaMoreGamesList : Behaviour
             label.Text = label.Object.Name switch
             {
                 "Name" => game.name,
-                "Rating" => "\u2605 " + game.GetRatingValueShowString().Trim('(', ')') + " " + game.GetRatingCountShowString(),
+                "Rating" => game.GetRatingValueShowString().Trim('(', ')') + " " + game.GetRatingCountShowString(),
                 "Installs" => game.GetInstallCountShowString().Length > 0 ? "Installs " + game.GetInstallCountShowString().Trim('(', ')') + "+" : "",
                 "Price" => game.IsFreeDownload ? "FREE" : game.price,
                 _ => label.Text,
