@@ -18,7 +18,6 @@ namespace Carhaul.Game.Promotion;
 public partial class QuendaSystemManagers : Behaviour
 {
     static QuendaSystemManagers? _instance;
-    static bool firstInit = true;
 
     // ---- configuration ----
     public bool debugFlag;
@@ -67,7 +66,11 @@ public partial class QuendaSystemManagers : Behaviour
     /// <summary>The unscaled clock of statistics and retry back-off (tests drive their own).</summary>
     internal Func<double> unscaledClock = static () => GameTime.UnscaledNow;
 
-    /// <summary>The known manager; found in the scene or made once per process.</summary>
+    /// <summary>
+    /// The known manager: one found in the loaded scenes, else one made and kept across scenes. Asked again
+    /// after it was destroyed (scene teardown, tests), it makes a fresh one rather than answer none: every
+    /// caller reads it unchecked.
+    /// </summary>
     public static QuendaSystemManagers Instance
     {
         get
@@ -75,18 +78,10 @@ public partial class QuendaSystemManagers : Behaviour
             if (!_instance.IsAlive())
             {
                 var found = SceneObject.FindFirst<QuendaSystemManagers>(includeInactive: true);
-                if (found.IsAlive()) { _instance = found; firstInit = false; }
-            }
-            if (!_instance.IsAlive() && firstInit)
-            {
-                firstInit = false;
-                var obj = new SceneObject(nameof(QuendaSystemManagers));
-                obj.KeepAcrossLoads();
-                _instance = obj.Add<QuendaSystemManagers>();
+                if (found.IsAlive()) _instance = found;
             }
             if (!_instance.IsAlive())
             {
-                // Asked again after the manager was destroyed (scene teardown, tests): a fresh one, never none.
                 var obj = new SceneObject(nameof(QuendaSystemManagers));
                 obj.KeepAcrossLoads();
                 _instance = obj.Add<QuendaSystemManagers>();
@@ -160,7 +155,6 @@ public partial class QuendaSystemManagers : Behaviour
     {
         if (_instance.IsAlive() && !ReferenceEquals(_instance, this)) { Object.Destroy(); return; }
         _instance = this;
-        firstInit = false;
     }
 
     protected override void OnStart()
@@ -240,7 +234,6 @@ public partial class QuendaSystemManagers : Behaviour
     internal static void Reset()
     {
         _instance = null;
-        firstInit = true;
         preBannerShowOptions = new QuendaBannerShowOptions();
         isBannerWantShowNow = false;
         ServerConnector.inActioning = false;
