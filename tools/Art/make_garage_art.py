@@ -103,7 +103,24 @@ def map_card(i):
     render(f"Icon/map{i + 1}_card", w, h, shade)
 
 
+def tab(path, top, bottom, edge):
+    """A 64 x 64 rounded button face, lighter at the top, for nine-slice stretching."""
+    def shade(x, y):
+        qx = abs(x - 32) - (32 - 16)
+        qy = abs(y - 32) - (32 - 16)
+        d = math.hypot(max(qx, 0), max(qy, 0)) + min(max(qx, qy), 0) - 16
+        if d > 0: return (0, 0, 0, 0)
+        if d > -2.5: return (*edge, 1)
+        t = y / 64
+        return (*[a + (b - a) * t for a, b in zip(top, bottom)], 1)
+    render(path, 64, 64, shade)
+    with open(os.path.join(ROOT, path + ".sprite.json"), "w", encoding="utf-8", newline="\n") as f:
+        f.write('{"border": [24, 24, 24, 24]}\n')
+
+
 def main():
+    tab("UI/Garage/TabOn", (86, 150, 240), (40, 100, 200), (242, 169, 59))
+    tab("UI/Garage/TabOff", (70, 84, 104), (48, 60, 78), (34, 44, 58))
     for n in SHAPES:
         vehicle_icon(n)
     for k, c in enumerate(RIMS, start=1):

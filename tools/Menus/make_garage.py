@@ -4,6 +4,7 @@ and nothing else. The room itself is the template content/Resources/Garage/Room.
 
   python3 tools/Menus/make_garage.py
 """
+import json
 from menu_ui import *
 
 CELL = 113          # cell size along a carousel
@@ -11,7 +12,6 @@ SPACING = 8
 VISIBLE = 5         # cells on show; the centred one is the third (centerNumber 2)
 STRIP = VISIBLE * CELL + (VISIBLE - 1) * SPACING
 BANNER_Y = 24       # the carousel banners' bottom edge when shown
-TAB_COLOURS = ("#2F6FD0", "#3A4A5E")
 
 
 def carousel(name, control, cell_view, cell_children, rows_extra=None):
@@ -31,7 +31,8 @@ def carousel(name, control, cell_view, cell_children, rows_extra=None):
 
 
 def lock_badge():
-    return ui("Lock", rect((1, 1), pivot=(1, 1), pos=(-6, -6), size=(30, 30)), [image("UI/Title/Lock", raycast=False, preserveAspect=True)], active=False)
+    return ui("Lock", rect((1, 1), pivot=(1, 1), pos=(-4, -4), size=(36, 36)), [image("UI/circle", "#1B2838", raycast=False)],
+              [ui("Icon", fill((7, 7, 7, 7)), [image("UI/Title/Lock", "#F2D58A", raycast=False, preserveAspect=True)])], active=False)
 
 
 def banner(name, tween, title, content, height=190):
@@ -58,9 +59,9 @@ def stat_bars(prefix, names, width=260):
 def tab(name, caption, method, y, dot):
     children = [text("Label", caption, fill((10, 2, 10, 2)), 22),
                 ui("RedDot", rect((1, 1), pivot=(0.5, 0.5), pos=(-8, -8), size=(22, 22)), [image("UI/circle", "#E53935", raycast=False)], active=False)]
-    b = button(name, rect((0, 1), pivot=(0, 1), pos=(24, y), size=(176, 58)), [click("/Garage", method)], TAB_COLOURS[1],
+    b = button(name, rect((0, 1), pivot=(0, 1), pos=(24, y), size=(176, 58)), [click("/Garage", method)], "#FFFFFF", sprite="UI/Garage/TabOff",
                children=children, extra=[{"type": "GarageButtonStateCtrl", "bg": {"ref": ".", "component": "Image"},
-                                          "activeBg": "UI/Dialog/Button", "noActiveBg": "UI/Dialog/Button"}])
+                                          "activeBg": "UI/Garage/TabOn", "noActiveBg": "UI/Garage/TabOff"}])
     return b
 
 
@@ -91,13 +92,16 @@ def garage_ui():
         ])])
     bars2 = stat_bars("Up", [("SPEED", "speed"), ("HANDLING", "handl")], width=300)
     upgrade_body = ui("Stats", rect((0, 1), pivot=(0, 1), pos=(36, -60), size=(440, 100)), [], bars2)
-    lock_hint = ui("PaintLocked", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -8), size=(STRIP, 36)), [
-        image("UI/panel", "#B0302ACC", sliced=True, raycast=False), slide("colorLockClick", (0, 60), (0, -8), show=0.2, hide=0.15)],
-        [text("Label", "LOCKED: UNLOCK IT TO KEEP IT", fill(), 20)])
+    lock_hint = ui("PaintLocked", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 10), size=(STRIP, 36)), [
+        image("UI/panel", "#B0302AE6", sliced=True, raycast=False),
+        {"type": "Carhaul.Game.Ui.UITween", "tweenName": "colorLockClick", "tweenType": "uiScale", "showTime": 0.2, "hideTime": 0.15,
+         "showEase": "BackOut", "hideEase": "QuadIn", "showStartScale": [0, 0, 1], "showTargetScale": [1, 1, 1], "hideScale": [0, 0, 1]}],
+        [text("Label", "PREVIEW: UNLOCK IT TO KEEP IT", fill(), 20)])
+    lock_hint["scale"] = [0, 0, 1]
     banners = [
         banner("CarBanner", "CarBanner", "VEHICLES", [car_cell, centre] + arrows),
         banner("PaintBanner", "PaintBanner", "PAINT", [paint_cell, dict(centre), lock_hint]),
-        banner("WheelBanner", "WheelBanner", "WHEELS", [wheel_cell, dict(centre)]),
+        banner("WheelBanner", "WheelBanner", "WHEELS", [wheel_cell, dict(centre), json.loads(json.dumps(lock_hint))]),
         banner("UpgradeBanner", "UpgradeBanner", "UPGRADES", [upgrade_body, upgrade]),
     ]
     # The centre frames sit under their lists.

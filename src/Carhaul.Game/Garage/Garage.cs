@@ -513,7 +513,7 @@ public sealed class Garage : SDKComponent
     {
         if (animoney.IsAlive()) animoney!.SetActive(true);
         ScreenTween.ShowTween("animoney");
-        Main.Sington().GetUserData().money += count;
+        Economy.Coins.CoinPurse.Gain(count);
         SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
         CallLater(nameof(hideAnimoney), 1.3f);
     }
