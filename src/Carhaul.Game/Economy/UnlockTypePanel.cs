@@ -180,7 +180,17 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
     // ---- way tests ----
 
     public static bool UnlockTypeAvailable(string? unlockType, TabrelUnlockTypeDataKeys targetType) =>
-        string.IsNullOrEmpty(unlockType) || unlockType.Contains(targetType.ToString(), StringComparison.Ordinal);
+        string.IsNullOrEmpty(unlockType) || unlockType.Contains(WayName(targetType), StringComparison.Ordinal);
+
+    // The way names as constants: the garage's hints ask several times a second.
+    static string WayName(TabrelUnlockTypeDataKeys way) => way switch
+    {
+        TabrelUnlockTypeDataKeys.None => nameof(TabrelUnlockTypeDataKeys.None),
+        TabrelUnlockTypeDataKeys.Coin => nameof(TabrelUnlockTypeDataKeys.Coin),
+        TabrelUnlockTypeDataKeys.WatchAd => nameof(TabrelUnlockTypeDataKeys.WatchAd),
+        TabrelUnlockTypeDataKeys.CoinAndWatchAd => nameof(TabrelUnlockTypeDataKeys.CoinAndWatchAd),
+        _ => way.ToString(),
+    };
 
     public static bool UnlockTypeAvailable(TabrelUnlockTypeData? unlockType, TabrelUnlockTypeDataKeys targetType) =>
         UnlockTypeAvailable(unlockType?.Key, targetType);
@@ -191,7 +201,7 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
     public static bool WatchUnlockAvailable(TabrelUnlockTypeData? unlockType) => UnlockTypeAvailable(unlockType, TabrelUnlockTypeDataKeys.WatchAd);
 
     public static bool OnlyUnlockTypeAvailable(string? unlockType, TabrelUnlockTypeDataKeys targetType) =>
-        string.Equals(unlockType ?? "", targetType.ToString(), StringComparison.Ordinal);
+        string.Equals(unlockType ?? "", WayName(targetType), StringComparison.Ordinal);
 
     public static bool OnlyUnlockTypeAvailable(TabrelUnlockTypeData? unlockType, TabrelUnlockTypeDataKeys targetType) =>
         OnlyUnlockTypeAvailable(unlockType?.Key, targetType);

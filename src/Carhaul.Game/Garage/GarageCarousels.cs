@@ -47,7 +47,7 @@ public sealed class BuyCarItemView : ScrollerElementViewBase<TabrelCarData>
     {
         base.RefreshCellView();
         if (_data is null || !view.IsAlive()) return;
-        view!.OverrideSprite = GarageIcons.Get("Icon/" + _data.Key);
+        view!.OverrideSprite = GarageIcons.Get("Icon/", _data.Key);
     }
 
     public override void OnClick() => OnClick_Jump();
@@ -74,7 +74,7 @@ public sealed class CarItemsView : ScrollerElementViewBase<TabrelItemData>
             view!.OverrideSprite = null;
             view.Color = _data.paintcolor;
         }
-        else view!.OverrideSprite = GarageIcons.Get("Icon/" + _data.icon);
+        else view!.OverrideSprite = GarageIcons.Get("Icon/", _data.icon);
     }
 
     /// <summary>Run by the garage on the centred cell after every stop of its carousel.</summary>
@@ -161,16 +161,16 @@ public sealed class ItemUnlock
     }
 }
 
-/// <summary>Sprites by resource path, each loaded once.</summary>
+/// <summary>Sprites by folder and name, each loaded once; a cell redrawn while scrolling builds no path.</summary>
 public static class GarageIcons
 {
-    static readonly Dictionary<string, Sprite?> cache = new();
+    static readonly Dictionary<(string, string), Sprite?> cache = new();
 
     static GarageIcons() => Carhaul.Engine.Runtime.EngineLoop.ResetHooks += cache.Clear;
 
-    public static Sprite? Get(string path)
+    public static Sprite? Get(string folder, string name)
     {
-        if (!cache.TryGetValue(path, out var sprite)) cache[path] = sprite = Assets.Load<Sprite>(path);
+        if (!cache.TryGetValue((folder, name), out var sprite)) cache[(folder, name)] = sprite = Assets.Load<Sprite>(folder + name);
         return sprite;
     }
 }
