@@ -23,12 +23,15 @@ public sealed class QuendaResourceInfoLoader
     internal int failures;
     internal double retryNotBefore;
 
+    string? cacheFileName;
+
     public QuendaResourceInfoLoader(QuendaResponseBodyResourceInfo resourceInfo) => this.resourceInfo = resourceInfo;
 
     public void ResetInfo(QuendaResponseBodyResourceInfo info)
     {
         _sprite = null;
         resourceInfo = info;
+        cacheFileName = null;
         data = null;
         state = QuendaResourceInfoLoaderState.None;
         _filePath = "";
@@ -38,7 +41,8 @@ public sealed class QuendaResourceInfoLoader
 
     public bool InRequesting => state is QuendaResourceInfoLoaderState.InRequesting or QuendaResourceInfoLoaderState.DelayInRequesting;
 
-    public string CacheFileName => resourceInfo.GetCacheFileName();
+    /// <summary>The resource's cache file name ("" when unsafe), worked out once: queue checks ask it every frame.</summary>
+    public string CacheFileName => cacheFileName ??= resourceInfo.GetCacheFileName();
 
     public string GetCachesDirFilePath() => QuendaCache.CheckCachesDirFileExitPath(CacheFileName);
 
