@@ -180,6 +180,16 @@ def main():
     gear = union(d_circle(50, 50, 30), *[turned(math.radians(k * 45)) for k in range(8)])
     render("Gear", 64, shadowed(minus(gear, d_circle(50, 50, 13))))
 
+    # The plough button: the plough's frame and two shares, down in the soil or lifted clear of it.
+    def plough(lift):
+        return union(d_round_rect(18, 20 - lift, 82, 30 - lift, 4),
+                     d_segment(34, 28 - lift, 34, 62 - lift, 7), d_segment(66, 28 - lift, 66, 62 - lift, 7),
+                     d_polygon([(26, 58 - lift), (44, 58 - lift), (34, 80 - lift)]),
+                     d_polygon([(58, 58 - lift), (76, 58 - lift), (66, 80 - lift)]))
+    soil = d_round_rect(8, 82, 92, 90, 4)
+    render("PloughDown", 64, shadowed(union(plough(0), soil)))
+    render("PloughUp", 64, shadowed(union(plough(16), soil, d_polygon([(50, 34), (62, 50), (38, 50)]))))
+
     # The clock's and coins' plate: a rounded bar, dark and see-through, stretched by its border.
     render("Plate", 48, [(d_round_rect(2, 2, 98, 98, 30), (0.05, 0.08, 0.12, 0.62))])
     with open(os.path.join(HERE, "Plate.sprite.json"), "w") as f:

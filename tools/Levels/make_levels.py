@@ -192,6 +192,7 @@ class Level:
         self.number, self.title = number, title
         self.steps, self.props = [], []
         self.gates = 0
+        self.extra = []       # objects of the level besides its steps and props (a field to plough)
         self.length = 0.0
         self.last = None
 
@@ -268,7 +269,7 @@ class Level:
                 {"name": "Tasks", "components": [{"type": "NodeStart", "nodeName": self.title, "isParent": True}],
                  "children": self.steps},
                 {"name": "Props", "children": self.props},
-            ]}}
+            ] + self.extra}}
 
 
 def into_lot(level, road_point, road_yaw, bay_point, bay_yaw, align=15.0):
@@ -410,8 +411,10 @@ def free_mode():
 
 def main():
     import levels_cargo_bus as cargo_bus  # levels 11-20; it builds on this module's steps
+    import levels_farm_market as farm  # ploughing and selling: levels 21 to 30
     for path, data in {**MATERIALS, **cargo_bus.MATERIALS, **cargo_bus.templates()}.items(): write(path, data)
-    for lv in levels() + cargo_bus.levels():
+    farm.write_parts(write)
+    for lv in levels() + cargo_bus.levels() + farm.levels(sys.modules[__name__]):
         write(f"Level/Level{lv.number}", lv.build())
         print(f"Level{lv.number}: {lv.title}, {lv.gates} gates, about {lv.length:.0f} m")
     write("Level/FreeModeLevel", free_mode())

@@ -19,6 +19,7 @@ public static class Sounds
         ("Crash", Crash),
         ("IndicatorTick", IndicatorTick),
         ("BrakeSqueal", BrakeSqueal),
+        ("PloughMachine", PloughMachine),
         ("Music/Menu", MenuMusic),
         ("Music/InGame", InGameMusic),
         ("Music/Radio2", RadioTwo),
@@ -187,6 +188,22 @@ public static class Sounds
         track.Add(0, 0.05, t => Strike(t, 0.0006, 0.006) * (Math.Sin(2 * Math.PI * 1480 * t) + 0.6 * At(noise, t) * 3));
         track.Add(0.5, 0.05, t => Strike(t, 0.0006, 0.005) * 0.6 * (Math.Sin(2 * Math.PI * 1180 * t) + 0.6 * At(noise, t) * 3));
         track.Normalize(0.5);
+        return track;
+    }
+
+    // The plough's hydraulics: a rising whine of the pump over a hiss, ending in the clunk of the frame settling.
+    static Track PloughMachine()
+    {
+        var track = new Track(0.75);
+        var hiss = Filter(Noise(track.Length, 23), 1800, 0.9, bandPass: true);
+        track.Add(0, 0.55, t =>
+        {
+            double phase = 2 * Math.PI * (220 * t + 140 * t * t);
+            return Hold(t, 0.55, 0.04, 0.08) * (0.5 * Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 1.2 * At(hiss, t));
+        });
+        track.Add(0.55, 0.2, t => Strike(t, 0.002, 0.05) * (Math.Sin(2 * Math.PI * 95 * t) + 0.4 * Math.Sin(2 * Math.PI * 310 * t)));
+        track.FadeEdges(0.02);
+        track.Normalize(0.6);
         return track;
     }
 

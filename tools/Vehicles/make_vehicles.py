@@ -41,6 +41,7 @@ HAVE_WHEEL_FOLLOW = has_class("WheelFollow")
 HAVE_DRIVER_MAN = has_class("DriverMan")
 HAVE_FRONT_STEER = has_class("TLJHear")
 HAVE_FRESH_COLLIDERS = has_class("FreshCarColliders")
+HAVE_PLOUGH = has_class("PlantationClearer")
 
 # ---------------------------------------------------------------- materials
 
@@ -548,6 +549,8 @@ def vehicle(n, v):
         children.append(v["cage"])
     if "front_axle" in v:
         children.append(v["front_axle"])
+    if v.get("plough"):
+        children.append(v["plough"])
     return {"object": obj(root_name, comps=comps, children=children, tag="Player")}
 
 
@@ -677,6 +680,7 @@ def car3():
         ] + glass_cab(0.62, -1.55, -0.15, 0.3, 0.62, 2.05, paint, roof=0.1)
 
     front_axle_children = [box("Beam", (0, 0, 0), (1.3, 0.12, 0.12), mat("DarkSteel"))]
+    plough = plough_behind(ride, hitch=(0, -0.25, -1.9)) if HAVE_PLOUGH else None
     fa = obj("FrontAxle", (0, wheels[0].y - 0.05, 1.45), (-90, 0, 0), children=front_axle_children)
     if HAVE_FRONT_STEER:
         fa["components"] = [{"type": "TLJHear"}]
@@ -689,8 +693,42 @@ def car3():
         "cab": {"x_half": 0.62, "z_front": -0.15, "y_belt": 0.62, "seat_y": 0.55, "driver_x": 0.0, "seat_back": 1.0},
         "front": {"x_half": 0.4, "y": 0.45, "z": 1.925}, "back": {"x_half": 0.62, "y": 0.7, "z": -1.58},
         "footprint": (0, 0.2, 4.0, 2.0), "trigger": ((2.1, 2.6, 4.2), (0, 0.45, 0.2)),
-        "front_axle": fa,
+        "front_axle": fa, "plough": plough,
     }
+
+
+def plough_behind(ride, hitch):
+    """The tractor's plough on its three-point hitch: a frame with three shares on a hinge (the colter joint),
+    carried raised and lowered into the soil from the HUD's plough button. Its blade volume clears a field's patches
+    while it ploughs, and its furrow is drawn from the points at its back."""
+    hx, hy, hz = hitch
+    down = -ride - hy                  # the soil, from the hinge
+    raised = 25.0                      # degrees the frame swings up
+    root = "/Car3/Plough"
+    shares = []
+    for i, x in enumerate((-0.9, 0.0, 0.9)):
+        z = -1.0 - 0.25 * i
+        shares += [box(f"Shank{i}", (x, (down + 0.35) / 2, z), (0.1, -down + 0.05, 0.12), mat("DarkSteel")),
+                   box(f"Share{i}", (x, down + 0.1, z - 0.15), (0.4, 0.08, 0.55), mat("Steel"), rot=(18, 0, 0)),
+                   box(f"Mould{i}", (x + 0.12, down + 0.25, z - 0.05), (0.08, 0.3, 0.5), mat("Car3Body"), rot=(0, 20, 0))]
+    frame = [box("Drawbar", (0, 0.05, -0.45), (0.22, 0.16, 0.9), mat("Car3Body")),
+             box("Beam", (0, 0.05, -1.05), (2.3, 0.16, 0.18), mat("Car3Body")),
+             box("Rail", (0, 0.05, -1.3), (0.16, 0.14, 0.6), mat("Car3Body")),
+             cyl("Wheel", (1.25, down + 0.3, -1.5), 0.3, 0.12, mat("Car3Wheel"), rot=(0, 0, 90), segments=14)]
+    colter = obj("Colter", rot=(raised, 0, 0), comps=[
+        {"type": "RotateLocalItem", "xAxis": True, "actionLimit": [0, raised], "actionSpeed": 40,
+         "actionCurrentValue": [raised, 0, 0]}], children=frame + shares)
+    blade = obj("Blade", (0, down + 0.3, -1.2), comps=[box_collider((2.6, 1.0, 1.4), trigger=True),
+                                                         {"type": "PlantationTrigger"}])
+    marks = [obj("FurrowRoot", (0, down, -2.4)), obj("FurrowCenter", (0, down, -1.4)),
+             obj("FurrowLeft", (-1.3, down, -1.4)), obj("FurrowRight", (1.3, down, -1.4))]
+    clearer = {"type": "PlantationClearer", "inOpen": False, "roadWidth": 2.6, "roadforwardDistance": 1.0,
+               "roadCenterRoot": ref(root + "/FurrowRoot"), "roadCenter": ref(root + "/FurrowCenter"),
+               "roadLeftPoint": ref(root + "/FurrowLeft"), "roadRightPoint": ref(root + "/FurrowRight"),
+               "roadSkidmarksPrefab": {"template": "Level/Parts/Furrow"},
+               "colterItem": {"ref": root + "/Colter", "component": "RotateLocalItem"},
+               "colterItemPercentState": [100, 0], "colterChangeStateWithTween": False}
+    return obj("Plough", hitch, comps=[clearer], children=[colter, blade] + marks)
 
 
 def car4():

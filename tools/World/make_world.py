@@ -53,6 +53,9 @@ MATERIALS = {
     "BusSign": "#2F6FC8",
     "DockPaint": "#E8C020",
     "Pallet": "#B08A58",
+    "Soil": "#6E4F33",
+    "Track": "#8A7152",
+    "Hay": "#D9B55A",
 }
 WALLS = ["WallCream", "WallBrick", "WallGrey", "WallBlue", "WallSand", "WallGreen", "WallWhite"]
 ROOFS = ["Roof", "RoofRed", "RoofDark"]
@@ -227,6 +230,44 @@ def make_lots():
         kids.append(obj(name, (cx, 0.015, cz), components=[plane_mesh(sx, sz), renderer(mat("LotAsphalt"))],
                         children=lines))
     return obj("Lots", children=kids)
+
+
+def make_fields():
+    """The farm fields: bare soil inside a post-and-rail fence, a gate towards the ring road and a dirt track to it."""
+    kids = []
+    gate = 10.0
+    for name, x0, z0, x1, z1, gate_side in L.FIELDS:
+        cx, cz = (x0 + x1) / 2, (z0 + z1) / 2
+        sx, sz = x1 - x0, z1 - z0
+        parts = [plane("Soil", (0, 0, 0), sx, sz, mat("Soil"))]
+        rails = []
+        sides = {"north": ((0, sz / 2), sx, True), "south": ((0, -sz / 2), sx, True),
+                 "east": ((sx / 2, 0), sz, False), "west": ((-sx / 2, 0), sz, False)}
+        for side, ((fx, fz), length, along_x) in sides.items():
+            pieces = [(-length / 2, length / 2)]
+            if side == gate_side:
+                pieces = [(-length / 2, -gate / 2), (gate / 2, length / 2)]
+            for k, (a, b) in enumerate(pieces):
+                mid, span = (a + b) / 2, b - a
+                px, pz = (fx + mid, fz) if along_x else (fx, fz + mid)
+                size = (span, 0.12, 0.1) if along_x else (0.1, 0.12, span)
+                col = (span, 1.2, 0.3) if along_x else (0.3, 1.2, span)
+                rails.append(obj(f"Fence {side} {k}", (px, 0, pz), components=[collider(col, (0, 0.6, 0))], children=[
+                    box("RailLow", (0, 0.45, 0), size, mat("Wood")), box("RailHigh", (0, 0.95, 0), size, mat("Wood"))]))
+                n = max(1, int(span // 4))
+                for i in range(n + 1):
+                    t = a + span * i / n
+                    qx, qz = (fx + t, fz) if along_x else (fx, fz + t)
+                    rails.append(box(f"Post {side} {k}.{i}", (qx, 0.6, qz), (0.16, 1.2, 0.16), mat("Wood")))
+        # Hay bales stacked by the gate, outside the fence.
+        for i, (bx, bz) in enumerate(((-gate / 2 - 3.0, -sz / 2 - 2.2), (-gate / 2 - 5.0, -sz / 2 - 2.2))):
+            parts.append(obj(f"Bale {i}", (bx, 0.6, bz), (0, 0, 90), [
+                {"type": "MeshFilter", "primitive": "Cylinder", "radius": 0.6, "height": 1.2, "segments": 14},
+                renderer(mat("Hay"))] + [collider((1.2, 1.2, 1.2))]))
+        track_len = z0 - (max(L.EW_ROADS_Z) + HALF)
+        parts.append(plane("Track", (0, -0.005, -sz / 2 - track_len / 2), gate, track_len + 0.4, mat("Track")))
+        kids.append(obj(name, (cx, 0.012, cz), children=parts + rails))
+    return obj("Fields", children=kids)
 
 
 # ---------------------------------------------------------------- buildings
@@ -593,8 +634,8 @@ def mark_static(o):
 
 
 def main():
-    town = obj("Town", children=[make_ground(), make_roads(), make_lots(), make_buildings(), make_scenery(),
-                                 make_cliffs(), make_stops()])
+    town = obj("Town", children=[make_ground(), make_roads(), make_lots(), make_fields(), make_buildings(),
+                                 make_scenery(), make_cliffs(), make_stops()])
     mark_static(town)
     os.makedirs(os.path.join(CONTENT, "World"), exist_ok=True)
     os.makedirs(os.path.join(CONTENT, "Materials", "Town"), exist_ok=True)
@@ -609,6 +650,8 @@ def main():
         "clearance": L.CLEARANCE, "nsRoadsX": L.NS_ROADS_X, "ewRoadsZ": L.EW_ROADS_Z,
         "lots": [{"name": n, "minX": x0, "minZ": z0, "maxX": x1, "maxZ": z1, "open": s}
                  for n, x0, z0, x1, z1, s in L.LOTS],
+        "fields": [{"name": n, "minX": x0, "minZ": z0, "maxX": x1, "maxZ": z1, "gate": s}
+                   for n, x0, z0, x1, z1, s in L.FIELDS],
     }
     with open(os.path.join(CONTENT, "World", "TownLayout.json"), "w") as f:
         json.dump(layout, f, indent=1)

@@ -54,6 +54,13 @@ def right_of_heading(yaw, distance):
     return (math.cos(a) * distance, -math.sin(a) * distance)
 
 
+# Farm fields in the band beyond the ring road, fenced, their gate on the side facing the road. Ploughing levels
+# lay their patches out on them. (name, min x, min z, max x, max z, gate side)
+FIELDS = [
+    ("West field", -56.0, 112.0, -14.0, 146.0, "south"),
+    ("East field", 14.0, 112.0, 56.0, 146.0, "south"),
+]
+
 # Nothing solid may stand within this distance of a road's edge or a lot's edge.
 CLEARANCE = 4.0
 
@@ -72,7 +79,7 @@ def is_clear(x, z, radius=0.0):
         if abs(z - rz) < keep and -ROAD_EXTENT - keep < x < ROAD_EXTENT + keep:
             return False
     m = CLEARANCE + radius
-    for _, x0, z0, x1, z1, _ in LOTS:
+    for _, x0, z0, x1, z1, _ in LOTS + FIELDS:
         if x0 - m < x < x1 + m and z0 - m < z < z1 + m:
             return False
     return True

@@ -27,6 +27,8 @@ public sealed class Autopilot : Behaviour
     float reverseLeft;
     float reverseSteer;
     Transform? lastTarget;
+    /// <summary>Mission kinds that need more than driving onto their target.</summary>
+    readonly AutopilotSkill[] skills = [new AutopilotPlough()];
 
     /// <summary>The target being driven to, for tests and logs.</summary>
     public Transform? Target => lastTarget;
@@ -83,7 +85,10 @@ public sealed class Autopilot : Behaviour
             Stop(car);
             return;
         }
-        Drive(car, target.Position);
+        var goal = target.Position;
+        foreach (var skill in skills)
+            if (skill.Steer(car, target, ref goal)) break;
+        Drive(car, goal);
     }
 
     void Stop(VehicleDrive car)

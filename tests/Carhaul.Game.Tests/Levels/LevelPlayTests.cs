@@ -4,6 +4,7 @@ using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Game.Frame.Data;
 using Carhaul.Game.Levels;
+using Carhaul.Game.Levels.Ploughing;
 using Carhaul.Game.Levels.Steps;
 using Carhaul.Game.Tools;
 
@@ -13,6 +14,8 @@ namespace Carhaul.Game.Tests.Levels;
 public class LevelPlayTests : GameTestBase
 {
     public const int AuthoredLevels = 20;
+    /// <summary>The ploughing and selling levels made so far.</summary>
+    public static readonly int[] FarmAndMarketLevels = [21, 23, 25, 27];
     const float Frame = 1f / 30f;
 
     public LevelPlayTests() => Scenes.LoadBuildList();
@@ -48,6 +51,7 @@ public class LevelPlayTests : GameTestBase
     {
         var data = new TheoryData<int>();
         for (int i = 1; i <= AuthoredLevels; i++) data.Add(i);
+        foreach (int level in FarmAndMarketLevels) data.Add(level);
         return data;
     }
 
@@ -84,6 +88,23 @@ public class LevelPlayTests : GameTestBase
         Assert.True(RunUntil(() => rule.uiCtrl!.isShowFail, 3f));
         Assert.Equal(CarParkGameRule.Outcome.Failed, rule.outcome);
         Assert.Equal(moneyBefore, User.money);
+    }
+
+    [Fact]
+    public void ThePloughButtonWorksThePloughOfTheLoadedVehicle()
+    {
+        var rule = OpenLevel(FarmAndMarketLevels[0]);
+        var plough = rule.userCar!.Object.FindInChildren<PlantationClearer>(true);
+        Assert.NotNull(plough);
+        Assert.False(plough!.inOpen); // it comes raised, for the road
+        Assert.NotNull(rule.plougToggle);
+        rule.plougToggle!.IsOn = true;
+        Assert.True(plough.inOpen);
+        Assert.True(RunUntil(() => plough.colterItem!.GetPercentValue() == 0f, 2f));
+        rule.plougToggle.IsOn = false;
+        Assert.False(plough.inOpen);
+        Assert.True(RunUntil(() => plough.colterItem!.GetPercentValue() == 100f, 2f));
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -443,6 +443,9 @@ public partial class CarParkGameRule
     public void OnPolugh()
     {
         PlaySound("PloughMachine");
+        // The toggle works the plough of the vehicle this level loaded, whichever it is: on is lowered.
+        var plough = userCar.IsAlive() ? userCar!.Object.FindInChildren<Ploughing.PlantationClearer>(true) : null;
+        if (plough is not null && plougToggle.IsAlive()) plough.ToggleClearer(plougToggle!.IsOn);
         if (!ploughButton.IsAlive()) return;
         if (plougToggle.IsAlive() && plougToggle!.IsOn) ploughButton!.ChangeToSelect();
         else ploughButton!.ChangeToNormal();

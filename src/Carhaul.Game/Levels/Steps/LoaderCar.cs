@@ -23,12 +23,14 @@ public sealed class LoaderCar : MissionNode
     public bool isLoadDinosaur = true;
     public bool startDinosaurOnBus;
     public SceneObject? carObj;
+    /// <summary>A level made for one vehicle (ploughing needs the tractor) names its key here; empty: the player's choice.</summary>
+    public string levelCar = "";
 
     static readonly Random random = new();
 
     protected override void OnCreate()
     {
-        string path = "Bus/" + Main.Sington().GetUserData().nowcar;
+        string path = "Bus/" + (levelCar.Length > 0 ? levelCar : Main.Sington().GetUserData().nowcar);
         carObj = Assets.LoadTemplate(path, false);
         if (carObj is null)
         {
