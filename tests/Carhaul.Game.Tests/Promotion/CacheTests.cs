@@ -107,6 +107,24 @@ public class CacheTests : GameTestBase
         finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old); }
     }
 
+    [Fact]
+    public void AFolderThatCannotBeUsedFallsBackToTheGamesOwnUnderTheUsersCache()
+    {
+        var blocker = Path.Combine(scratch, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(scratch, "xdg"));
+            PromotionSettings.Current = new PromotionSettings { cacheFolder = Path.Combine(blocker, "cache") };
+            QuendaCache.Reset();
+            Assert.Equal(Path.Combine(scratch, "xdg", "carhaul", "promotion-own") + Path.DirectorySeparatorChar, QuendaCache.CachesDir);
+            Assert.Contains(Errors, e => e.Contains("Access Denied!", StringComparison.Ordinal));
+            Assert.NotEqual("", QuendaCache.SaveFileToCachesDir("0_a.png", [1], false));
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old); }
+    }
+
     [Theory]
     [InlineData("900150983cd24fb0d6963f7d28e17f72", true)]
     [InlineData("900150983CD24FB0D6963F7D28E17F72", false)]

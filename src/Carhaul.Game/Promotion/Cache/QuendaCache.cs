@@ -49,7 +49,8 @@ public static partial class QuendaCache
     {
         var setting = PromotionSettings.Current.cacheFolder;
         var shared = !string.IsNullOrEmpty(setting) ? Path.GetFullPath(setting) : Path.Combine(UserCacheRoot(), "promotion");
-        var own = Path.Combine(UserCacheRoot(), "promotion-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The game's own folder when the chosen one cannot be used: under the user's cache too, never the install folder.
+        var own = Path.Combine(UserCacheRoot(), "promotion-own");
         selfCacheDir = WithSeparator(own);
         cachesDir = WithSeparator(shared);
         if (!Probe(cachesDir))
@@ -135,7 +136,11 @@ public static partial class QuendaCache
         }
     }
 
-    public static bool CheckCachesDirFileExit(string fileName) => CheckCachesDirFileExit(fileName, out bool result).Length >= 0 && result;
+    public static bool CheckCachesDirFileExit(string fileName)
+    {
+        CheckCachesDirFileExit(fileName, out bool result);
+        return result;
+    }
 
     public static string CheckCachesDirFileExit(string fileName, out bool result)
     {
