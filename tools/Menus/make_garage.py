@@ -141,6 +141,9 @@ def garage_ui():
     ])
     tabs = [tab("CarsButton", "VEHICLES", "carsClick", -112, "car"), tab("PaintButton", "PAINT", "PaintClick", -180, "paint"),
             tab("WheelButton", "WHEELS", "WheelClick", -248, "wheel"), tab("UpgradeButton", "UPGRADE", "UpagradeClick", -316, "upgrade")]
+    maps = button("Maps", rect((0, 1), pivot=(0, 1), pos=(24, -400), size=(176, 76)), [click("/Garage", "OnMaps")], "#3DAA5C", children=[
+        text("Label", "MAP", rect((0, 1), (1, 1), (0.5, 1), (0, -6), (0, 30)), 22),
+        text("Name", "", rect((0, 0), (1, 0), (0.5, 0), (0, 8), (-10, 28)), 15, "#E8FFE8")])
     back = button("Back", rect((0, 0), pivot=(0, 0), pos=(24, 24), size=(88, 88)), [click("/Garage", "OnBack")], "#2F6FD0", "UI/circle",
                   children=[ui("Icon", rect(size=(44, 44)), [image("UI/Title/Back", raycast=False)])], sliced=False)
     animoney = ui("CoinGain", rect((1, 1), pivot=(1, 1), pos=(-60, -100), size=(200, 50)), [slide("animoney", (-60, -60), (-60, -110), show=0.3, hide=0.3)],
@@ -150,7 +153,7 @@ def garage_ui():
     canvas = {"name": "Canvas", "tag": "Parent", "transform": {"type": "RectTransform"},
               "components": [{"type": "Canvas"}, {"type": "CanvasScaler", "scaleMode": "ScaleWithScreenSize", "referenceResolution": [1280, 720], "matchWidthOrHeight": 0.5}],
               "children": [touch] + banners + [stats, play_dock, unlock, {"name": "LevelScenePanel", "template": "Level/LevelScenePanel"}] + tabs
-                          + [back, {"name": "TopBar", "template": "Widgets/TopBar"}, animoney, window]}
+                          + [maps, back, {"name": "TopBar", "template": "Widgets/TopBar"}, animoney, window]}
     return canvas
 
 
@@ -187,7 +190,8 @@ def garage_scene():
               "paintItemControl": {"ref": "/Canvas/PaintBanner/Paints", "component": "PaintItemControl"},
               "wheelControl": {"ref": "/Canvas/WheelBanner/Wheels", "component": "WheelItemControl"},
               "planeControl": {"ref": "/Garage", "component": "GaragePlaneControl"},
-              "freeModeBadge": {"ref": "/Canvas/PlayDock/Play/FreeMode"}}
+              "freeModeBadge": {"ref": "/Canvas/PlayDock/Play/FreeMode"},
+              "mapName": {"ref": "/Canvas/Maps/Name", "component": "Label"}}
     garage.update(bar_refs())
     dots = {"type": "GarageUnlockCheck", "targetGarage": {"ref": "/Garage", "component": "Garage"},
             "paintUnlockAvailable": {"ref": "/Canvas/PaintButton/RedDot"}, "tyreUnlockAvailable": {"ref": "/Canvas/WheelButton/RedDot"},

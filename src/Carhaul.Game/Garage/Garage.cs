@@ -48,6 +48,8 @@ public sealed class Garage : SDKComponent
     public GaragePlaneControl? planeControl;
     /// <summary>Shown while the chosen map is locked, so the level panel cannot start a level on it.</summary>
     public string lockedMapMessage = "This map is still locked.\nUnlock it in the map screen first.";
+    /// <summary>Names the chosen map on the way to the map screen.</summary>
+    public Label? mapName;
     /// <summary>Shown on the play button in free mode, where play drives off without the level grid.</summary>
     public SceneObject? freeModeBadge;
 
@@ -74,6 +76,8 @@ public sealed class Garage : SDKComponent
         isnowPageLock = false;
         ScreenTween.SetTweenHide("CarLock");
         if (freeModeBadge.IsAlive()) freeModeBadge!.SetActive(ModeInfo.GetSington().IsInFreeMode());
+        if (mapName.IsAlive() && TabrelDataExtensions.TryGetCustom<TabrelSceneDataData>(Main.Sington().GetUserData().nowScene) is { } map)
+            mapName!.Text = map.sceneShowName.ToUpperInvariant();
         string chosen = Main.Sington().GetUserData().nowcar;
         carShows.Clear();
         for (int i = 0; i < cars.Count; i++)
@@ -473,24 +477,8 @@ public sealed class Garage : SDKComponent
 
     public void GoShop()
     {
-        var widgets = wSingleton<WidgetManager>.Instance;
-        if (widgets is null)
-        {
-            Log.Warning("Garage: no widget stack in this scene, the shop cannot open.");
-            return;
-        }
-        if (widgets.nowStackSize > 0)
-        {
-            if (widgets.GetWidget(WidgetName.ShopPanle) is not null)
-            {
-                // The shop is up already: this request closes it, wherever it is on the stack.
-                if (widgets.GetTopWidget().m_id == WidgetName.ShopPanle) widgets.Pop(true);
-                else widgets.Pop(WidgetName.ShopPanle, true);
-                return;
-            }
-            widgets.Pop(true);
-        }
-        widgets.Push(WidgetName.ShopPanle, true, true, false, false, true);
+        if (wSingleton<WidgetManager>.Instance is null) Log.Warning("Garage: no widget stack in this scene, the shop cannot open.");
+        else ShopBtn.ToggleShop();
     }
 
     /// <summary>The no-cash dialog's "no" on a paint or wheel: the popup offers the same row again.</summary>
@@ -508,6 +496,9 @@ public sealed class Garage : SDKComponent
         if (widgets is null || widgets.nowStackSize == 0) ChangeScene.StartChange("Cover", 2f);
         else widgets.Pop(true);
     }
+
+    /// <summary>To the map screen, whose Next comes back here.</summary>
+    public void OnMaps() => Loading.LoadScene("MapSelect", Loading.LoadingScene);
 
     public void GainCount(int count)
     {
