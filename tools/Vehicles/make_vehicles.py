@@ -15,6 +15,10 @@ import json
 import math
 import os
 import re
+import sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "World"))
+import town_layout as town  # noqa: E402
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 CONTENT = os.path.join(ROOT, "content")
@@ -507,11 +511,14 @@ def vehicle(n, v):
             comps.append({"type": "OverrideTavroCamera", "cameraName": name, "cameraData": {
                 "name": name, "distance": round(distance + extra * 1.1, 2),
                 "positionOffset": [0, round(up + lift * 0.8, 2), 0], "angleOffset": [pitch, 0, 0],
-                "rotationVec3Damping": [2, 3, 2], "distanceDamping": 4, "useShake": True}})
+                "rotationVec3Damping": [2, 3, 2], "distanceDamping": 4, "useShake": True,
+                "isDetectWall": True, "cullLayer": 1 << town.CAMERA_BLOCK_LAYER}})
 
-    # The first-person view sits at this vehicle's driver's eyes.
+    # The first-person view sits at this vehicle's driver's eyes (the driver's face is 0.69 of a driver's scale above
+    # the seat, see driver()), under the roof and over the dashboard, looking out over the bonnet.
     seat_z = cab["z_front"] - cab.get("seat_back", 0.95)
-    eye = (cab["driver_x"] + 0.02, cab["seat_y"] + 0.8, seat_z - 0.02)
+    scale = cab.get("driver_scale", 1.0)
+    eye = (cab["driver_x"], cab["seat_y"] + 0.69 * scale, seat_z + 0.08 * scale)
     comps.append({"type": "OverrideTavroCamera", "cameraName": "FristCamera", "cameraData": {
         "name": "FristCamera", "distance": 0.05, "positionOffset": r3(eye), "angleOffset": [4, 0, 0],
         "rotationVec3Damping": [12, 12, 12], "distanceDamping": 20, "useShake": True}})

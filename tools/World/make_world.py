@@ -84,6 +84,8 @@ def obj(name, position=None, rotation=None, components=None, children=None, scal
         o["scale"] = vec(*scale)
     if components:
         o["components"] = components
+        if any(c["type"] == "BoxCollider" and not c.get("isTrigger") for c in components):
+            o["layer"] = L.CAMERA_BLOCK_LAYER
     if children:
         o["children"] = children
     return o

@@ -4,6 +4,10 @@ Both generators read this: make_world.py builds the town from it, make_levels.py
 way points, bays and hazards on its roads and lots. Change a road here and run both again.
 """
 
+# The physics layer of the town's solid scenery (buildings, walls, cliffs, lamps): the chase cameras cast against
+# it and pull in rather than pass into a building when the vehicle backs up against one.
+CAMERA_BLOCK_LAYER = 8
+
 ROAD_WIDTH = 10.0          # two lanes; the road texture's tile is ROAD_WIDTH square
 ROAD_EXTENT = 110.0        # roads run from -ROAD_EXTENT to +ROAD_EXTENT
 GROUND_HALF = 150.0        # the flat ground; cliffs ring it beyond this

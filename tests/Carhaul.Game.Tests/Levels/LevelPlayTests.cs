@@ -23,7 +23,7 @@ public class LevelPlayTests : GameTestBase
     static TabrelUserDataData User => Main.Sington().GetUserData();
 
     /// <summary>Opens the play scene on level <paramref name="level"/>; the rule once the vehicle is in.</summary>
-    static CarParkGameRule OpenLevel(int level)
+    internal static CarParkGameRule OpenLevel(int level)
     {
         Preferences.SetInt(ModeInfo.GetSington().IsFreeMode, 0);
         Main.Sington().GetNowLevelData(level).isunlcok = true;

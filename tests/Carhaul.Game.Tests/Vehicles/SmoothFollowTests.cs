@@ -451,6 +451,12 @@ public sealed class SmoothFollowTests : GameTestBase
         follow.UpdateCamera(true);
         Assert.Equal(4.5f, follow.nowFollowData.distance, 2);
         Assert.Equal(10f, preset.distance); // the copy shortened, not the stored preset
+        // Pulled in to the wall, the camera stays there step after step instead of going back through it.
+        for (int i = 0; i < 3; i++)
+        {
+            follow.UpdateCamera(true);
+            Assert.Equal(4.5f, follow.nowFollowData.distance, 2);
+        }
 
         // An override after the switch does not move the remembered distance.
         follow.OverrideCamera(new SmoothFollowData { name = "Cam1", distance = 20f, isDetectWall = true, cullLayer = 1 << wallLayer });

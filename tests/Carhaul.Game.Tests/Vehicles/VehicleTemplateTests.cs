@@ -96,6 +96,21 @@ public class VehicleTemplateTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(AllVehicles))]
+    public void TheDriversViewLooksOutThroughTheWindscreen(string template)
+    {
+        var car = Spawn(template);
+        var view = car.GetAll<OverrideTavroCamera>().Single(o => o.cameraName == "FristCamera").cameraData!;
+        var eye = view.positionOffset + new Vector3(0f, 0f, -view.distance); // the rig stands on the vehicle's root
+        var screen = car.FindAllInChildren<MeshFilter>(true).Single(m => m.Object.Name == "Windscreen");
+        var centre = car.Transform.InverseTransformPoint(screen.Transform.Position);
+        float bottom = centre.Y - screen.Size.Y / 2f, top = centre.Y + screen.Size.Y / 2f;
+        // Well inside the glass: neither looking at the roof from above it nor at the dashboard from below the bonnet.
+        Assert.InRange(eye.Y, bottom + 0.15f, top - 0.1f);
+        Assert.InRange(centre.Z - eye.Z, 0.4f, 2.0f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllVehicles))]
     public void TurnsAtFullLockWithoutTippingOrLosingTheTrailer(string template)
     {
         TabrelDataExtensions.InitTabrelDataManager();

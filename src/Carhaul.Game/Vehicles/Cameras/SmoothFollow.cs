@@ -229,9 +229,13 @@ public sealed class SmoothFollow : Behaviour
 
         if (data.isDetectWall && AnchorPoint.IsAlive())
         {
-            // Trigger volumes are not walls. The new distance takes effect from the next step.
+            // Trigger volumes are not walls. The line runs to where the camera would be at the distance of the
+            // last switch, not to the anchor itself: once pulled in to a wall the anchor's own line is clear, and
+            // casting along it would send the camera back into the wall the next step. The new distance takes
+            // effect from the next step.
             var from = Transform.Position;
-            data.distance = PhysicsWorld.CastSegment(from, AnchorPoint.Position, out var hit, data.cullLayer, includeTriggers: false)
+            var wanted = Transform.TransformPoint(new Vector3(0f, 0f, -oldDistance) + data.positionOffset);
+            data.distance = PhysicsWorld.CastSegment(from, wanted, out var hit, data.cullLayer, includeTriggers: false)
                 ? Vector3.Distance(from, hit.Point)
                 : oldDistance;
         }
