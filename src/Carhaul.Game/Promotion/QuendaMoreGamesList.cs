@@ -1,6 +1,8 @@
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Input;
 using Carhaul.Engine.Scene;
+using Carhaul.Engine.Timing;
 using Carhaul.Engine.UI;
 using Carhaul.Game.Promotion.Cache;
 using Carhaul.Game.Promotion.Server;
@@ -34,6 +36,8 @@ public class QuendaMoreGamesList : Behaviour
     bool failOnNextFrame;
     readonly List<Card> cards = new();
     GetGameInfoRequest? promotedRequest, othersRequest;
+    int othersServed;
+    bool othersEnded, asking;
 
     sealed class Card
     {
@@ -83,8 +87,10 @@ public class QuendaMoreGamesList : Behaviour
 
     public bool readyToShow => IsReadyToShow;
 
-    /// <summary>The list and its content are on screen.</summary>
-    public bool InShowingQuendaMoregameList => rootItem.IsAlive() && rootItem.ActiveSelf;
+    int closedByBackKeyFrame = -1;
+
+    /// <summary>The list and its content are on screen; also on the frame the back key closed it, so that key opens nothing else.</summary>
+    public bool InShowingQuendaMoregameList => (rootItem.IsAlive() && rootItem.ActiveSelf) || closedByBackKeyFrame == GameTime.FrameCount;
 
     public void InitWithCheckTimeout() => Log.Info("More-games list: " + (QuendaSystemManagers.PromotionOn ? "waiting for the promotion server" : "promotion is off"));
 
@@ -131,11 +137,45 @@ public class QuendaMoreGamesList : Behaviour
     void Fill()
     {
         ClearCards();
-        var manager = QuendaSystemManagers.Instance;
-        promotedRequest = manager.GetQuendaGameInfos(Object, AddGames);
+        promotedRequest = QuendaSystemManagers.Instance.GetQuendaGameInfos(Object, AddPromoted);
     }
 
-    void AddGames(List<QuendaResponseBodyGameInfoAndResource>? games)
+    void AddPromoted(List<QuendaResponseBodyGameInfoAndResource>? games)
+    {
+        AddCards(games);
+        AskOthers();
+    }
+
+    void AddOthers(List<QuendaResponseBodyGameInfoAndResource>? games)
+    {
+        if (games is null || games.Count == 0) { othersEnded = true; return; } // the end mark, or nothing left
+        othersServed += games.Count;
+        AddCards(games);
+        AskOthers();
+    }
+
+    /// <summary>
+    /// The other games fill what the promoted ones leave free, a page at a time. A request the manager can
+    /// serve at once answers inside the call, so this loops instead of asking again from within the answer.
+    /// </summary>
+    void AskOthers()
+    {
+        if (asking) return;
+        asking = true;
+        try
+        {
+            var manager = QuendaSystemManagers.Instance;
+            while (!othersEnded && cards.Count < maxCards && (othersRequest is null || !othersRequest.InRequesting))
+            {
+                int before = othersServed;
+                othersRequest = manager.GetUnQuendaGameInfos(Object, AddOthers, othersServed);
+                if (othersRequest.InRequesting || othersServed == before) break;
+            }
+        }
+        finally { asking = false; }
+    }
+
+    void AddCards(List<QuendaResponseBodyGameInfoAndResource>? games)
     {
         if (games is null || !cardTemplate.IsAlive() || !content.IsAlive()) return;
         int before = cards.Count;
@@ -146,10 +186,8 @@ public class QuendaMoreGamesList : Behaviour
             cards.Add(MakeCard(game));
         }
         var manager = QuendaSystemManagers.Instance;
+        // Impressions: the last card of each fill asks for the batch to be sent.
         for (int i = before; i < cards.Count; i++) manager.AddDisplayedEvent(cards[i].Game, cards[i].ResourceIds, i == cards.Count - 1);
-        // The other games fill what the promoted ones leave free.
-        if (cards.Count < maxCards && (othersRequest is null || !othersRequest.InRequesting))
-            othersRequest = manager.GetUnQuendaGameInfos(Object, AddGames, Math.Max(0, cards.Count - manager.quendaGames.Count));
     }
 
     Card MakeCard(QuendaResponseBodyGameInfoAndResource game)
@@ -192,12 +230,20 @@ public class QuendaMoreGamesList : Behaviour
             if (c.Object.IsAlive()) c.Object.Destroy();
         cards.Clear();
         promotedRequest = othersRequest = null;
+        othersServed = 0;
+        othersEnded = false;
     }
 
     protected override void OnUpdate()
     {
         if (failOnNextFrame) { EndRequest(false); return; }
-        if (!InShowingQuendaMoregameList) return;
+        if (!rootItem.IsAlive() || !rootItem.ActiveSelf) return;
+        if (GameInput.GetKeyDown(Key.Escape))
+        {
+            closedByBackKeyFrame = GameTime.FrameCount;
+            Close();
+            return;
+        }
         var manager = QuendaSystemManagers.Instance;
         foreach (var card in cards)
         {

@@ -32,6 +32,57 @@ public class MoreGamesListTests : PromotionTestBase
     }
 
     [Fact]
+    public void ARoomyListTakesEveryGameToTheEndOfTheListAndStopsAsking()
+    {
+        var manager = StartManager();
+        var list = QuendaMoreGamesList.Instance;
+        list.maxCards = 20; // more room than the server has games
+        Pump(() => list.IsReadyToShow, "a ready list");
+        list.ShowAndCheck(null, null, false);
+        Pump(() => manager.HasReachUnQuendaListEnd(), "the end of the other games");
+        Settle(manager);
+        Assert.Equal(14, list.content!.Object.FindAllInChildren<Label>().Count(l => l.Object.Name == "Name"));
+        Assert.Equal(3, RequestsTo(Carhaul.Game.Promotion.Server.PromotionPaths.InactiveList));
+        Frames(30);
+        Assert.Equal(3, RequestsTo(Carhaul.Game.Promotion.Server.PromotionPaths.InactiveList));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheListAndOpensNothingElseOnThatPress()
+    {
+        var keys = new Engine.Input.ScriptedInputDevice();
+        Engine.Input.GameInput.Device = keys;
+        try
+        {
+            StartManager();
+            var list = QuendaMoreGamesList.Instance;
+            Pump(() => list.IsReadyToShow, "a ready list");
+            int succeeded = 0;
+            list.ShowAndCheck(() => succeeded++, null, false);
+            bool showingWhenPressed = false;
+            var watcher = new Engine.Scene.SceneObject("Back key watcher").Add<BackKeyWatcher>();
+            watcher.onBack = () => showingWhenPressed = list.InShowingQuendaMoregameList;
+            keys.Tap(Engine.Input.Key.Escape);
+            Frames(1);
+            Assert.Equal(1, succeeded);
+            Assert.True(showingWhenPressed); // whatever else reads the key this frame sees the list still up
+            Frames(1);
+            Assert.False(list.InShowingQuendaMoregameList);
+        }
+        finally { Engine.Input.GameInput.Device = null!; }
+    }
+
+    sealed class BackKeyWatcher : Engine.Scene.Behaviour
+    {
+        public Action? onBack;
+
+        protected override void OnUpdate()
+        {
+            if (Engine.Input.GameInput.GetKeyDown(Engine.Input.Key.Escape)) onBack?.Invoke();
+        }
+    }
+
+    [Fact]
     public void WhileNotReadyARequestFailsOnTheNextFrameExactlyOnceAndTheButtonOpensThePublisherPage()
     {
         Settings.enabled = false;
