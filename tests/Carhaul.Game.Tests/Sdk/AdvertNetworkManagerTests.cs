@@ -109,6 +109,26 @@ public sealed class AdvertNetworkManagerTests : AdvertTestBase
         Assert.True(Hub.IsInterstitialAdReady());
     }
 
+    // Delays of 0 with an endless count once retried every few frames: 65,000 log lines in 30,000 frames.
+    [Theory]
+    [InlineData(0f, 0f, int.MaxValue)]
+    [InlineData(-5f, float.NaN, int.MaxValue)]
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity, -3)]
+    public void RetrySettingsOutOfBoundsCannotFloodTheLog(float first, float longest, int limit)
+    {
+        (Settings.retryFirstDelay, Settings.retryMaxDelay, Settings.retryLimit) = (first, longest, limit);
+        Settings.noNetwork = true;
+        StartedHub();
+        int before = CallCount("LoadInterstitial") + CallCount("LoadBanner Smart Top");
+        int lines = Lines.Count;
+        Frames(30_000);
+
+        int loads = CallCount("LoadInterstitial") + CallCount("LoadBanner Smart Top") - before;
+        Assert.InRange(loads, 0, 2 * AdvertSettings.MaxRetryLimit);
+        // A handful of lines for each try; the flood was thousands.
+        Assert.InRange(Lines.Count - lines, 0, 2 * 10 * AdvertSettings.MaxRetryLimit);
+    }
+
     [Fact]
     public void ABannerLoadFailureIsRetriedAfterADelayAndSucceedsLater()
     {

@@ -43,6 +43,19 @@ public sealed class AdvertSettings : DataAsset
 
     public float Latency => Math.Max(MinLatency, float.IsFinite(loadLatency) ? loadLatency : 1f);
 
+    /// <summary>The bounds on the retry settings: zero delays and an endless count flooded the log with retries.</summary>
+    public const float MinRetryDelay = 1f, MaxRetryDelay = 600f;
+    public const int MaxRetryLimit = 20;
+
+    /// <summary>The first retry's delay, within <see cref="MinRetryDelay"/>..<see cref="MaxRetryDelay"/>.</summary>
+    public float RetryFirstDelay => Math.Clamp(float.IsFinite(retryFirstDelay) ? retryFirstDelay : 2f, MinRetryDelay, MaxRetryDelay);
+
+    /// <summary>The longest delay the doubling grows to: never below the first, never past <see cref="MaxRetryDelay"/>.</summary>
+    public float RetryLongestDelay => Math.Clamp(float.IsFinite(retryMaxDelay) ? retryMaxDelay : 60f, RetryFirstDelay, MaxRetryDelay);
+
+    /// <summary>Retries of one failed load, 0..<see cref="MaxRetryLimit"/>.</summary>
+    public int RetryLimit => Math.Clamp(retryLimit, 0, MaxRetryLimit);
+
     static AdvertSettings? current;
 
     /// <summary>The settings of the run, shared by the advert manager and the simulated service (tests set their own).</summary>

@@ -292,14 +292,13 @@ public sealed partial class VarnelAdsManagers : Behaviour
     {
         if (!autoRefetchWhileFetchFail) return;
         var s = Settings;
-        if (timer.Attempts >= Math.Max(0, s.retryLimit))
+        if (timer.Attempts >= s.RetryLimit)
         {
             Log.Warning($"VarnelAdsManagers: {what} failed {timer.Attempts + 1} times; no more tries until it is asked for again.");
             timer.Cancel();
             return;
         }
-        float first = Math.Max(AdvertSettings.MinLatency, s.retryFirstDelay);
-        float delay = Math.Min(Math.Max(first, s.retryMaxDelay), first * MathF.Pow(2f, timer.Attempts));
+        float delay = Math.Min(s.RetryLongestDelay, s.RetryFirstDelay * MathF.Pow(2f, timer.Attempts));
         timer.Schedule(delay);
         Append($"Retry {what} in {delay.ToString("0.##", CultureInfo.InvariantCulture)} s");
     }

@@ -50,8 +50,12 @@ public static class UrlOpener
     }
 
     /// <summary>True for an absolute http or https link.</summary>
-    public static bool IsWebLink(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    public static bool IsWebLink(string? url) => WebLink(url) is not null;
+
+    // The parsed address, escaped and without the blanks the parser forgave: what the desktop gets is exactly
+    // the link that was checked, never the raw setting text around it.
+    static Uri? WebLink(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
 
     /// <summary>True when the link was handed to the desktop; false when it was only recorded.</summary>
     public static bool Open(string? url)
@@ -59,18 +63,19 @@ public static class UrlOpener
         url ??= "";
         lock (Gate) opened.Add(url);
         Log.Info("Would open: " + url);
-        if (!IsWebLink(url))
+        if (WebLink(url) is not { } link)
         {
             if (url.Length > 0) Log.Info("Not a web link; recorded only: " + url);
             return false;
         }
         if (!LaunchAllowed) return false;
         var launcher = Launcher;
+        var address = link.AbsoluteUri;
         lock (Gate)
             launches = launches.ContinueWith(_ =>
             {
-                try { launcher.Launch(url); }
-                catch (Exception e) { Log.Warning($"Cannot open {url}: {e.Message}"); }
+                try { launcher.Launch(address); }
+                catch (Exception e) { Log.Warning($"Cannot open {address}: {e.Message}"); }
             }, TaskScheduler.Default);
         return true;
     }

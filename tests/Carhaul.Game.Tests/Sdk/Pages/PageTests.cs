@@ -59,6 +59,18 @@ public sealed class PageTests : GameTestBase
         Assert.Equal(launched ? [url] : [], Launched());
     }
 
+    // The launcher once got the setting's text as it stood, blanks and all, not the address that was checked.
+    [Theory]
+    [InlineData("  https://carhaul.example.com/a b?q=x y\n", "https://carhaul.example.com/a%20b?q=x%20y")]
+    [InlineData("HTTPS://Carhaul.Example.com", "https://carhaul.example.com/")]
+    [InlineData("https://carhaul.example.com/\"quoted\"", "https://carhaul.example.com/%22quoted%22")]
+    public void TheLauncherGetsTheParsedAbsoluteAddress(string setting, string address)
+    {
+        UrlOpener.LaunchAllowed = true;
+        Assert.True(UrlOpener.Open(setting));
+        Assert.Equal([address], Launched());
+    }
+
     [Fact]
     public void NothingIsLaunchedUnlessTheSettingAllowsItAndNeverWithoutAWindow()
     {
