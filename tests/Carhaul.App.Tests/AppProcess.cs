@@ -16,7 +16,7 @@ public sealed class AppProcess
     public static AppProcess Run(IEnumerable<string> arguments, TimeSpan timeout, IDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(GameDll), $"The game is not next to the tests: {GameDll}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(Carhaul.Tests.Shared.ChildProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -53,16 +53,6 @@ public sealed class AppProcess
         string text;
         lock (output) text = output.ToString();
         return new AppProcess { ExitCode = exited ? child.ExitCode : -1, TimedOut = !exited, Output = text };
-    }
-
-    // The same host that runs the tests, so the game gets the same runtime.
-    static string DotnetHost()
-    {
-        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli)) return fromCli;
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return "dotnet";
     }
 }
 

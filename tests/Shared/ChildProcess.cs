@@ -82,8 +82,8 @@ public sealed class ChildProcess : IDisposable
         process.Dispose();
     }
 
-    // The same host that runs the tests, so the child gets the same runtime.
-    static string DotnetHost()
+    /// <summary>The same host that runs the tests, so a child gets the same runtime.</summary>
+    public static string DotnetHost()
     {
         var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli)) return fromCli;
