@@ -38,8 +38,9 @@ public sealed class Autopilot : Behaviour
     {
         var obj = new SceneObject("Autopilot");
         obj.KeepAcrossLoads();
-        Log.Info("Autopilot on: the level's vehicle drives itself and tips close as soon as they may.");
+        Log.Info("Autopilot on: the level's vehicle drives itself, tips close as soon as they may and the daily bonus is claimed.");
         Levels.Tips.TipShowing.AutoTap = true;
+        Economy.Daily.DailyBonusControl.AutoClaim = true;
         return obj.Add<Autopilot>();
     }
 
@@ -50,7 +51,11 @@ public sealed class Autopilot : Behaviour
         OnScreenPadRegistry.Register(handbrake);
     }
 
-    protected override void OnDestroy() => Levels.Tips.TipShowing.AutoTap = false;
+    protected override void OnDestroy()
+    {
+        Levels.Tips.TipShowing.AutoTap = false;
+        Economy.Daily.DailyBonusControl.AutoClaim = false;
+    }
 
     protected override void OnDisable()
     {

@@ -2,7 +2,7 @@ using Carhaul.Engine.Messaging;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Tweening;
 using Carhaul.Engine.UI;
-using Carhaul.Game.Economy;
+using Carhaul.Game.Economy.Daily;
 using Carhaul.Game.Ui;
 
 namespace Halvano.Widget;

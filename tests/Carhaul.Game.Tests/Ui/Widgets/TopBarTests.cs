@@ -1,7 +1,7 @@
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.UI;
-using Carhaul.Game.Economy;
+using Carhaul.Game.Economy.Daily;
 using Carhaul.Game.Ui;
 using Halvano.Widget;
 
@@ -88,7 +88,10 @@ public sealed class TopBarTests : GameTestBase
         var redPoint = bar.dailyButton!.redPoint!.Object;
         Assert.True(redPoint.ActiveSelf);            // not taken yet today
         var daily = new SceneObject("Daily").Add<DailyBonusControl>();
-        daily.GetRewards(byAdvert);
+        daily.dayList.Add(new SceneObject("Day1").Add<OneDayItem>());
+        Frames(1);
+        daily.GetRewards(true, false);
+        if (byAdvert) daily.GetRewards(false, true);
         Carhaul.Engine.Timing.GameTime.Scale = 0f;   // unscaled: the refresh comes while paused too
         Frames(170);
         Assert.True(redPoint.ActiveSelf);
