@@ -87,10 +87,8 @@ public static class Program
             await File.WriteAllTextAsync(clientSettings, settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             Console.WriteLine("Game settings written to " + clientSettings);
         }
-        using var cancel = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
-        await Task.WhenAny(server.Stopped, Task.Delay(Timeout.Infinite, cancel.Token).ContinueWith(static _ => { }, TaskScheduler.Default));
-        Console.WriteLine("Promotion server stopped.");
+        await server.Stopped; // its lifetime, Ctrl+C or SIGTERM
+        Console.WriteLine("Promotion server stopping.");
         return 0;
     }
 }

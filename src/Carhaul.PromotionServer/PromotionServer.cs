@@ -64,7 +64,7 @@ public sealed class PromotionServer : IAsyncDisposable
     public IReadOnlyList<SeenEvent> Events { get { lock (events) return events.ToArray(); } }
     readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>Completes once the server has stopped (disposed, or its lifetime over).</summary>
+    /// <summary>Completes once the server is asked to stop (a signal, its lifetime over) or has stopped.</summary>
     public Task Stopped => stopped.Task;
 
     PromotionServer(ServerOptions options)
@@ -79,6 +79,8 @@ public sealed class PromotionServer : IAsyncDisposable
             k.Limits.MaxRequestBodySize = 1 << 20;
         });
         app = builder.Build();
+        // A signal (Ctrl+C, SIGTERM) only asks the host to stop; whoever waits on Stopped then disposes the server.
+        app.Lifetime.ApplicationStopping.Register(() => stopped.TrySetResult());
         app.Lifetime.ApplicationStopped.Register(() => stopped.TrySetResult());
         foreach (var path in PromotionPaths.All)
             app.MapPost(path, (HttpContext context) => Answer(context, path));
