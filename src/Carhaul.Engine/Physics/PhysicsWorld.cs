@@ -4,6 +4,7 @@ using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -56,7 +57,52 @@ public static partial class PhysicsWorld
         var w = new World { Gravity = PhysicsMath.ToJ(gravity) };
         w.BroadPhaseFilter = new LayerFilter();
         w.NarrowPhaseFilter = new ContactFilter(w.NarrowPhaseFilter);
+        FillPools(w);
         return w;
+    }
+
+    // The library makes bookkeeping objects as shapes start touching (one per pair, an island per group of
+    // touching bodies, growing sets on each body) and keeps them for reuse once they part. Made in advance, a
+    // busy scene's first seconds, and each new record of touching pairs, allocate far less. The library keeps
+    // these private: when a version keeps them elsewhere, it simply grows its own as before.
+    const int PooledContactPairs = 2048, PooledIslands = 256, IslandBodies = 64, ContactsPerBody = 32;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    static extern ref Stack<Arbiter> ArbiterPool(World world);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    static extern ref Stack<Island> IslandPool(World world);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    static extern ref HashSet<RigidBody> BodiesOf(Island island);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    static void FillPools(World w)
+    {
+        try
+        {
+            var pairs = ArbiterPool(w);
+            for (int i = pairs.Count; i < PooledContactPairs; i++) pairs.Push(new Arbiter());
+            var islands = IslandPool(w);
+            for (int i = islands.Count; i < PooledIslands; i++)
+            {
+                var island = new Island();
+                BodiesOf(island).EnsureCapacity(IslandBodies);
+                islands.Push(island);
+            }
+        }
+        catch (MissingFieldException) { }
+    }
+
+    static void PresizeContacts(RigidBody body)
+    {
+        try
+        {
+            ContactsOf(body).EnsureCapacity(ContactsPerBody);
+            ConnectionsOf(body).Capacity = Math.Max(ConnectionsOf(body).Capacity, ContactsPerBody);
+        }
+        catch (MissingFieldException) { }
     }
 
     static void Reset()
@@ -84,6 +130,7 @@ public static partial class PhysicsWorld
         b.registered = true;
         bodies.Add(b);
         var jb = World.CreateRigidBody();
+        PresizeContacts(jb);
         jb.Tag = b;
         jb.BeginCollide += beginCollide;
         jb.EndCollide += endCollide;
@@ -220,6 +267,7 @@ public static partial class PhysicsWorld
     {
         var t = c.Transform;
         var jb = World.CreateRigidBody();
+        PresizeContacts(jb);
         jb.Tag = c;
         jb.BeginCollide += beginCollide;
         jb.EndCollide += endCollide;

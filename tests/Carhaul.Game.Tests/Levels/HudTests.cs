@@ -114,6 +114,7 @@ public sealed class HudTests : GameTestBase
     [InlineData(60f, "01:00")]
     [InlineData(125.9f, "02:05")]
     [InlineData(3599.99f, "59:59")]
+    [InlineData(3600f, "60:00")]
     [InlineData(1000f, "16:40")] // free mode's fixed clock
     [InlineData(6000f, "100:00")]
     [InlineData(-0.01f, "00:00")] // the countdown's last frame overshoots

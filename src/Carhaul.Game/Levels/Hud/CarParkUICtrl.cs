@@ -85,6 +85,16 @@ public sealed class CarParkUICtrl : Behaviour
     public static string GetTimeString(float seconds)
     {
         long whole = WholeSeconds(seconds);
+        if (whole < clockTexts.Length) return clockTexts[whole];
+        return ClockText(whole);
+    }
+
+    // The clock's texts for its first hour, made once: the clock changes every second of play, and a frame
+    // must not make new strings.
+    static readonly string[] clockTexts = Enumerable.Range(0, 3600).Select(s => ClockText(s)).ToArray();
+
+    static string ClockText(long whole)
+    {
         long minutes = whole / 60;
         long rest = whole - minutes * 60;
         return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + rest.ToString("00", CultureInfo.InvariantCulture);

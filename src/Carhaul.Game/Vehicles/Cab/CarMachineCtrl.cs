@@ -260,19 +260,24 @@ public class CarMachineCtrl : Behaviour, ICollisionReceiver
         else dirCtrl.OnUp();
     }
 
-    // Speed read-outs change a few times a second at most; reuse the text while the number stays.
-    int lastShown = int.MinValue;
-    string lastUpper = "", lastLower = "";
-    string SpeedText(int shown, string unit)
+    // The read-out's texts for every speed a vehicle reaches, made once: the number changes many times a
+    // second while driving, and a frame must not make new strings.
+    const int MostShown = 400;
+    static readonly string[] upperTexts = SpeedTexts("KM/H"), lowerTexts = SpeedTexts("km/h");
+
+    static string[] SpeedTexts(string unit)
     {
-        if (shown != lastShown)
-        {
-            lastShown = shown;
-            string n = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            lastUpper = n + "KM/H";
-            lastLower = n + "km/h";
-        }
-        return unit == "KM/H" ? lastUpper : lastLower;
+        var texts = new string[2 * MostShown + 1];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = (i - MostShown).ToString(System.Globalization.CultureInfo.InvariantCulture) + unit;
+        return texts;
+    }
+
+    static string SpeedText(int shown, string unit)
+    {
+        bool upper = unit == "KM/H";
+        if (shown >= -MostShown && shown <= MostShown) return (upper ? upperTexts : lowerTexts)[shown + MostShown];
+        return shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + (upper ? "KM/H" : "km/h");
     }
 
     static void TurnNeedle(Transform? needle, float target, float dt)
