@@ -209,7 +209,7 @@ def garage_scene():
         {"name": "Directional light", "rotation": [52, -28, 0], "components": [{"type": "Light", "color": [1.0, 0.97, 0.9], "intensity": 0.8}]},
         rig, room, platform] + marks + [
         garage_ui(),
-        {"name": "Garage", "components": [garage, plane, dots]},
+        {"name": "Garage", "components": [garage, plane, dots, {"type": "CheckExitGame", "exitGamePrefab": {"template": "ExitGame"}}]},
         {"name": "WidgetManager", "components": [{"type": "WidgetManager", "m_parent": {"ref": "/Canvas"}, "m_database": "WidgetDatabase"}]},
         sounds,
         {"name": "PlaylistController", "components": [{"type": "PlaylistController", "startPlaylist": "Garage", "playlists": [{"name": "Garage", "clips": ["Sounds/Music/Menu"]}]}]},

@@ -7,6 +7,8 @@ advert way while locked, and the way on to the garage.
 from menu_ui import *
 
 TILE_W, TILE_H = 196, 150
+# A standard banner at the bottom, between Back and Next.
+BANNER = {"type": "SDKBannerAdComponent", "ShowOption": {"Position": "Bottom", "Size": "Banner"}}
 LOCK_SHOWN, LOCK_HIDDEN = (-24, 24), (460, 24)
 
 
@@ -74,7 +76,8 @@ def scene():
         {"name": "MapSelect", "components": [{"type": "SceneSelect", "sceneCreator": {"ref": "/Canvas/Tiles/Grid", "component": "LevelListMaker"},
                                                "info": {"ref": "/Canvas/Card/Info", "component": "Label"},
                                                "viewInfo": {"ref": "/Canvas/Card", "component": "MapViewInfo"},
-                                               "advertUnlock": {"ref": "/Canvas/LockPanel", "component": "UnlockTypePanel"}}]},
+                                               "advertUnlock": {"ref": "/Canvas/LockPanel", "component": "UnlockTypePanel"}},
+                                              {"type": "CheckExitGame", "exitGamePrefab": {"template": "ExitGame"}}, BANNER]},
         {"name": "WidgetManager", "components": [{"type": "WidgetManager", "m_parent": {"ref": "/Canvas"}, "m_database": "WidgetDatabase"}]},
         sounds,
         {"name": "PlaylistController", "components": [{"type": "PlaylistController", "startPlaylist": "Menu", "playlists": [{"name": "Menu", "clips": ["Sounds/Music/Menu"]}]}]},

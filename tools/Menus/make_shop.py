@@ -70,7 +70,8 @@ def shop_scene():
     return [
         {"name": "Main Camera", "tag": "MainCamera", "components": [{"type": "Camera", "fieldOfView": 50}]},
         canvas,
-        {"name": "Shop", "components": [{"type": "Shop"}]},
+        {"name": "Shop", "components": [{"type": "Shop"}, {"type": "CheckExitGame", "exitGamePrefab": {"template": "ExitGame"}},
+                                          {"type": "SDKBannerAdComponent", "ShowOption": {"Position": "Bottom", "Size": "Banner"}}]},
         {"name": "WidgetManager", "components": [{"type": "WidgetManager", "m_parent": {"ref": "/Canvas"}, "m_database": "WidgetDatabase"}]},
         sounds,
         {"name": "PlaylistController", "components": [{"type": "PlaylistController", "startPlaylist": "Menu", "playlists": [{"name": "Menu", "clips": ["Sounds/Music/Menu"]}]}]},

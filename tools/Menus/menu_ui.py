@@ -94,7 +94,7 @@ def coins_plate(name, transform, tween=None):
     return ui(name, transform, comps, [
         ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(12, 0), size=(40, 40)),
            [image("UI/Hud/Coin", raycast=False, preserveAspect=True)]),
-        ui("Count", fill((58, 4, 14, 4)), [label("0", 28, "#3A2A10", "Right"), {"type": "CoinCountText"}]),
+        ui("Count", fill((58, 4, 14, 4)), [label("0", 28, "#FFE9A8", "Right"), {"type": "CoinCountText"}]),
     ])
 
 

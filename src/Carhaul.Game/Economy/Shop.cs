@@ -81,11 +81,6 @@ public sealed class Shop : Behaviour
     public SceneObject? invalidMask;
     public bool isCanWatch = true;
 
-    protected override void OnUpdate()
-    {
-        if (GameInput.GetKeyDown(Key.Escape) && !InfoWindowsCtrl.sington.IsAlive()) Back();
-    }
-
     public static void PopTop()
     {
         var widgets = wSingleton<WidgetManager>.Instance;

@@ -130,7 +130,6 @@ public sealed class Garage : SDKComponent
             SetInteractable(paintScroller, !block);
             SetInteractable(wheelScroller, !block);
         }
-        if (GameInput.GetKeyDown(Key.Escape) && !InfoWindowsCtrl.sington.IsAlive()) OnBack();
     }
 
     static void SetInteractable(ScrollList? list, bool on)

@@ -50,11 +50,6 @@ public sealed class SceneSelect : Behaviour
 
     protected override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 
-    protected override void OnUpdate()
-    {
-        if (GameInput.GetKeyDown(Key.Escape) && !InfoWindowsCtrl.sington.IsAlive()) OnBack();
-    }
-
     public void FreashInfo(Notification note)
     {
         if (note.Sender is not SceneButton tile || tile.data is null) return;
