@@ -1,4 +1,5 @@
 using Carhaul.Engine.Storage;
+using Carhaul.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Carhaul.App.Tests;
@@ -87,6 +88,39 @@ public class AppRunTests(ITestOutputHelper output)
             Assert.DoesNotContain("headless frames", run.Output);
         }
         Assert.Equal(0, Start(["--headless", "--frames", "3", "--data-dir", scratch.Path]).ExitCode);
+    }
+
+    // The log's file could not be made, and the start-up died on it before the first frame.
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_read_only_data_folder_runs_with_the_log_on_standard_error_and_the_saved_progress_loaded()
+    {
+        using var scratch = new ScratchFolder();
+        Assert.Equal(0, Start(["--headless", "--frames", "3", "--data-dir", scratch.Path]).ExitCode);
+        File.Delete(scratch.File("carhaul.log"));
+        File.SetUnixFileMode(scratch.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        try
+        {
+            // Root writes anywhere: the run drops to "nobody" to meet the folder as a player would.
+            var asRoot = Environment.UserName == "root";
+            using var run = asRoot
+                ? ChildProcess.StartAs("/usr/bin/setpriv", ["--reuid", "65534", "--regid", "65534", "--clear-groups"], "Carhaul.dll", "--headless", "--frames", "3", "--data-dir", scratch.Path)
+                : ChildProcess.Start("Carhaul.dll", "--headless", "--frames", "3", "--data-dir", scratch.Path);
+            var lines = await run.ReadAll(Generous);
+            run.WaitForExit();
+            output.WriteLine(string.Join('\n', lines) + "\n" + run.Errors);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains(lines, l => l.Contains("Ran 3 headless frames"));
+            Assert.Contains("the log goes to standard error only", run.Errors);
+            Assert.Contains("progress made in this run will not be kept", run.Errors);
+            Assert.False(File.Exists(scratch.File("carhaul.log")));
+        }
+        finally
+        {
+            File.SetUnixFileMode(scratch.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [DisplayFact]

@@ -73,6 +73,9 @@ public sealed class ChildProcess : IDisposable
         process.WaitForExit(10_000);
     }
 
+    /// <summary>Waits for the child to end by itself, and for its standard error to be read to the end.</summary>
+    public void WaitForExit() => process.WaitForExit();
+
     public bool HasExited => process.HasExited;
     public int ExitCode => process.ExitCode;
 
