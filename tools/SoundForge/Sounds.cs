@@ -20,6 +20,8 @@ public static class Sounds
         ("IndicatorTick", IndicatorTick),
         ("BrakeSqueal", BrakeSqueal),
         ("PloughMachine", PloughMachine),
+        ("GetGood", GetGood),
+        ("Good_bye", GoodBye),
         ("Music/Menu", MenuMusic),
         ("Music/InGame", InGameMusic),
         ("Music/Radio2", RadioTwo),
@@ -204,6 +206,32 @@ public static class Sounds
         track.Add(0.55, 0.2, t => Strike(t, 0.002, 0.05) * (Math.Sin(2 * Math.PI * 95 * t) + 0.4 * Math.Sin(2 * Math.PI * 310 * t)));
         track.FadeEdges(0.02);
         track.Normalize(0.6);
+        return track;
+    }
+
+    // A handed-over good: a quick airy swish that rises as the piece flies.
+    static Track GetGood()
+    {
+        var track = new Track(0.5);
+        var air = Filter(Noise(track.Length, 31), 2600, 1.2, bandPass: true);
+        track.Add(0, 0.45, t =>
+        {
+            double phase = 2 * Math.PI * (500 * t + 700 * t * t);
+            return Hold(t, 0.45, 0.05, 0.2) * (1.4 * At(air, t) + 0.15 * Math.Sin(phase));
+        });
+        track.FadeEdges(0.02);
+        track.Normalize(0.5);
+        return track;
+    }
+
+    // A customer's thanks: two bright notes going up, G then C.
+    static Track GoodBye()
+    {
+        var track = new Track(0.7);
+        track.Add(0, 0.3, t => Strike(t, 0.004, 0.12) * Tone(Note(79), t, 1, 0.35, 0.12));
+        track.Add(0.14, 0.55, t => Strike(t, 0.004, 0.22) * Tone(Note(84), t, 1, 0.35, 0.12));
+        track.FadeEdges(0.02);
+        track.Normalize(0.55);
         return track;
     }
 

@@ -28,7 +28,8 @@ public sealed class Autopilot : Behaviour
     float reverseSteer;
     Transform? lastTarget;
     /// <summary>Mission kinds that need more than driving onto their target.</summary>
-    readonly AutopilotSkill[] skills = [new AutopilotPlough()];
+    readonly AutopilotSkill[] skills = [new AutopilotPlough(), selling];
+    static readonly AutopilotSelling selling = new();
 
     /// <summary>The target being driven to, for tests and logs.</summary>
     public Transform? Target => lastTarget;
@@ -87,6 +88,7 @@ public sealed class Autopilot : Behaviour
         lastTarget = target;
         if (target is null)
         {
+            selling.Serve();
             Stop(car);
             return;
         }

@@ -17,6 +17,8 @@ public sealed class AutopilotPlough : AutopilotSkill
 {
     /// <summary>How far before a row the tractor lines up, past its end it leaves, and beyond that it turns.</summary>
     const float LeadIn = 6f, RunOut = 2f, TurnOut = 7f;
+    /// <summary>The smallest circle (radius, metres) the tractor drives round at ploughing speed.</summary>
+    const float TightestTurn = 3.8f;
     /// <summary>A way point this near counts as passed.</summary>
     const float Passed = 3f;
 
@@ -93,13 +95,16 @@ public sealed class AutopilotPlough : AutopilotSkill
         var position = car.Transform.Position;
         // Start with the row nearest the tractor.
         if (MathF.Abs(Vector3.Dot(rows[^1][0] - position, across)) < MathF.Abs(Vector3.Dot(rows[0][0] - position, across))) rows.Reverse();
+        // Every other row, then the ones between: an even count starts one row in, so the jump across the field
+        // between the two passes is never a single row wide (too tight to turn).
         var order = new List<List<Vector3>>();
-        for (int i = 0; i < rows.Count; i += 2) order.Add(rows[i]);
-        for (int i = 1; i < rows.Count; i += 2) order.Add(rows[i]);
+        int first = rows.Count % 2 == 0 ? 1 : 0;
+        for (int i = first; i < rows.Count; i += 2) order.Add(rows[i]);
+        for (int i = 1 - first; i < rows.Count; i += 2) order.Add(rows[i]);
 
         // The first row is entered from its end nearer the tractor; then the direction alternates.
-        var first = order[0];
-        var dir = Vector3.Distance(position, first[0]) <= Vector3.Distance(position, first[^1]) ? along : -along;
+        var start = order[0];
+        var dir = Vector3.Distance(position, start[0]) <= Vector3.Distance(position, start[^1]) ? along : -along;
         Vector3? lastExit = null;
         foreach (var row in order)
         {
@@ -115,19 +120,29 @@ public sealed class AutopilotPlough : AutopilotSkill
         }
     }
 
-    /// <summary>A U-turn from <paramref name="exit"/> (heading <paramref name="heading"/>) round to <paramref name="entry"/>: a half circle beyond the rows' ends.</summary>
+    /// <summary>
+    /// A U-turn from <paramref name="exit"/> (heading <paramref name="heading"/>) round to <paramref name="entry"/>
+    /// beyond the rows' ends: a half circle between them, or, when they are closer than the tractor can turn, a loop
+    /// that swings out wide first and comes back round.
+    /// </summary>
     void Turn(Vector3 exit, Vector3 entry, Vector3 heading)
     {
         var side = entry - exit;
         side -= heading * Vector3.Dot(side, heading);
-        float radius = side.Length() / 2f;
-        if (radius < 0.5f) return;
-        var u = side / (2f * radius);
-        var centre = exit + u * radius;
-        for (int k = 1; k <= 4; k++)
+        float half = side.Length() / 2f;
+        if (half < 0.25f) return;
+        var u = side / (2f * half);
+        float radius = MathF.Max(half, TightestTurn);
+        float back = MathF.Sqrt(MathF.Max(0f, radius * radius - half * half));
+        var centre = exit + u * half + heading * (back + TurnOut - LeadIn);
+        // Angles in the (u, heading) plane around the centre, swept clockwise from the exit round the far side.
+        float from = MathF.Atan2(-back, -half), to = MathF.Atan2(-back, half);
+        if (to > from) to -= 2f * MathF.PI;
+        int steps = Math.Max(4, (int)MathF.Ceiling((from - to) / (MathF.PI / 5f)));
+        for (int k = 1; k <= steps; k++)
         {
-            float a = MathF.PI * k / 4f;
-            route.Add(centre - u * (radius * MathF.Cos(a)) + heading * (radius * MathF.Sin(a) + TurnOut - LeadIn));
+            float a = from + (to - from) * k / steps;
+            route.Add(centre + u * (radius * MathF.Cos(a)) + heading * (radius * MathF.Sin(a)));
         }
     }
 

@@ -15,7 +15,7 @@ public class LevelPlayTests : GameTestBase
 {
     public const int AuthoredLevels = 20;
     /// <summary>The ploughing and selling levels made so far.</summary>
-    public static readonly int[] FarmAndMarketLevels = [21, 23, 25, 27];
+    public static readonly int[] FarmAndMarketLevels = [21, 23, 25, 27, 29];
     const float Frame = 1f / 30f;
 
     public LevelPlayTests() => Scenes.LoadBuildList();

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Carhaul.Engine.Audio;
+using Carhaul.Engine.Content;
+using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Messaging;
+using Carhaul.Engine.Physics;
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Timing;
+using Carhaul.Engine.Tweening;
+using Carhaul.Engine.UI;
+using Carhaul.Game.Levels.Cargo;
+
+namespace Carhaul.Game.Levels.Selling;
+
+/// <summary>
+/// The hand-over button over one piece of cargo. It shows while the truck stands at the open customer's stand; a tap
+/// hands the piece over if it is what the customer wants, and it flies to them in an arc. A piece that has been off
+/// the truck for more than 2 s is lost, button and all.
+/// </summary>
+public sealed class SellGoodsUICtrl : Behaviour
+{
+    public const float LostAfter = 2f;
+    public const string SoldNotification = "SellOK";
+
+    [NotContent] public GoodTriger? goodTriger;
+    [NotContent] public SceneObject? goods;
+    /// <summary>The stand served; looked up when the button is pressed (stands are made while the level runs).</summary>
+    [NotContent] public SellGoodMission? mission;
+    public SceneObject? tip;
+    public SceneObject? arrows;
+    [NotContent] public float outTime;
+    /// <summary>The good's name over the button, so the player can tell the crates apart.</summary>
+    public Label? goodLabel;
+
+    bool flying;
+    /// <summary>Pieces that have a button, so that each gets one.</summary>
+    static readonly Dictionary<SceneObject, SellGoodsUICtrl> buttons = new();
+
+    public static bool HasButton(SceneObject piece) => buttons.TryGetValue(piece, out var b) && b.IsAlive();
+
+    /// <summary>The live buttons, for the autopilot.</summary>
+    public static IEnumerable<SellGoodsUICtrl> All => buttons.Values;
+
+    protected override void OnDestroy()
+    {
+        if (goods is not null && buttons.TryGetValue(goods, out var b) && ReferenceEquals(b, this)) buttons.Remove(goods);
+    }
+    bool? shownState;
+
+    /// <summary>The stand open now, when the truck stands at it and its customer still waits.</summary>
+    public static SellGoodMission? WaitingStand()
+    {
+        var stand = SellLevelMission.single?.GetNowMission()?.Get<SellGoodMission>();
+        return stand is not null && stand.step == 1 && !stand.isOver ? stand : null;
+    }
+
+    /// <summary>Binds the button to its piece and the bed it lies on.</summary>
+    public void Bind(SceneObject piece, GoodTriger bed)
+    {
+        goods = piece;
+        goodTriger = bed;
+        buttons[piece] = this;
+        var item = piece.Get<GoodItem>();
+        if (goodLabel.IsAlive()) goodLabel!.Text = item?.data?.englishName ?? "";
+        var follow = Get<Ui.SceneUIItem>();
+        if (follow is not null) follow.target = piece.Transform;
+    }
+
+    /// <summary>The key of the good this button hands over.</summary>
+    public string GoodKey => goods.IsAlive() ? goods!.Get<GoodItem>()?.key ?? "" : "";
+
+    protected override void OnUpdate()
+    {
+        if (flying) return;
+        if (!goods.IsAlive())
+        {
+            Object.Destroy();
+            return;
+        }
+        if (goodTriger.IsAlive() && goodTriger!.IsInList(goods!)) outTime = 0f;
+        else
+        {
+            outTime += GameTime.Delta;
+            if (outTime > LostAfter)
+            {
+                Component sender = SellLevelMission.single?.GetNowMission()?.Get<SellGoodMission>() ?? (Component)this;
+                NotificationCenter.Default.Post(sender, "ParkComplete");
+                goods!.Destroy();
+                Object.Destroy();
+                return;
+            }
+        }
+        SetShown(WaitingStand() is not null);
+    }
+
+    void SetShown(bool shown)
+    {
+        if (shownState == shown) return;
+        shownState = shown;
+        var image = Get<Image>();
+        if (image is not null) image.Enabled = shown;
+        var button = Get<Button>();
+        if (button is not null) button.Interactable = shown;
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.Child(i).Object.SetActive(shown);
+    }
+
+    /// <summary>The tap: only the waiting customer's wanted good is handed over.</summary>
+    public void OnBuy()
+    {
+        if (flying || !goods.IsAlive()) return;
+        mission = WaitingStand();
+        if (mission is null) return;
+        if (GoodKey != mission.goodName)
+        {
+            string wanted = mission.data?.englishName is { Length: > 0 } name ? name : mission.goodName;
+            CarParkGameRule.single?.uiCtrl?.ShowInfo($"They want {wanted}!");
+            SoundBank.Current?.PlaySound("TimeOut", 0.4f);
+            return;
+        }
+        flying = true;
+        if (tip.IsAlive()) tip!.SetActive(false);
+        if (arrows.IsAlive()) arrows!.SetActive(false);
+        SetShown(false);
+        foreach (var collider in goods!.FindAllInChildren<Collider>(includeInactive: true)) collider.IsTrigger = true;
+        var body = goods.Get<PhysicsBody>();
+        if (body is not null) body.IsKinematic = true;
+
+        var piece = goods.Transform;
+        var target = mission.getTarget.IsAlive() ? mission.getTarget!.Position : mission.Transform.Position + Vector3.UnitY;
+        var arc = ArcPoint(piece.Position, target);
+        Tweens.Sequence()
+            .Then(piece.TweenPosition(arc, 0.3f).WithEase(Ease.Linear))
+            .Then(piece.TweenPosition(target, 0.2f).WithEase(Ease.Linear))
+            .ThenCall(BuyOver)
+            .WithTarget(piece);
+        Tweens.To(() => piece.Rotation, q => piece.Rotation = q, Quaternion.Identity, 0.5f).WithTarget(piece);
+        SoundBank.Current?.PlaySound("GetGood");
+    }
+
+    /// <summary>
+    /// The top of the flight between a piece and the customer: half way, lifted by half the distance over the ground
+    /// between them, so a piece handed sideways clears the bed's side too.
+    /// </summary>
+    public static Vector3 ArcPoint(Vector3 from, Vector3 to)
+    {
+        var mid = (from + to) / 2f;
+        float ground = new Vector2(to.X - from.X, to.Z - from.Z).Length();
+        return mid + Vector3.UnitY * (ground / 2f);
+    }
+
+    public void BuyOver()
+    {
+        if (goods.IsAlive()) goods!.Destroy();
+        NotificationCenter.Default.Post(this, SoldNotification);
+        if (mission.IsAlive())
+        {
+            mission!.SetGetGood();
+            // The next customer follows a sale.
+            SellLevelMission.single?.ChangeNextMission();
+        }
+        Object.Destroy();
+    }
+}

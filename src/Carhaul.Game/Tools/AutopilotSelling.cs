@@ -1,0 +1,43 @@
+using System.Numerics;
+using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Timing;
+using Carhaul.Engine.UI;
+using Carhaul.Engine.Vehicles;
+using Carhaul.Game.Levels.Selling;
+
+namespace Carhaul.Game.Tools;
+
+/// <summary>
+/// Selling for the autopilot: it stops the truck on a customer's stand like any target, and while the customer
+/// waits it taps the button of the piece they want.
+/// </summary>
+public sealed class AutopilotSelling : AutopilotSkill
+{
+    /// <summary>Seconds between taps, so a piece in flight is not tapped again.</summary>
+    const float TapEvery = 0.6f;
+
+    double lastTap = double.NegativeInfinity;
+
+    public override bool Steer(VehicleDrive car, Transform target, ref Vector3 goal)
+    {
+        Serve();
+        return false;
+    }
+
+    /// <summary>Also called with no target: at a stand the arrow has nothing to show while the customer waits.</summary>
+    public void Serve()
+    {
+        var stand = SellGoodsUICtrl.WaitingStand();
+        if (stand is null || GameTime.Now - lastTap < TapEvery) return;
+        SellGoodsUICtrl? wanted = null;
+        foreach (var button in SellGoodsUICtrl.All)
+            if (button.IsAlive() && button.GoodKey == stand.goodName) { wanted = button; break; }
+        if (wanted is null) return;
+        lastTap = GameTime.Now;
+        Log.Info($"Autopilot: handing over {stand.goodName}.");
+        var press = wanted.Get<Button>();
+        if (press is not null) press.Click();
+        else wanted.OnBuy();
+    }
+}
