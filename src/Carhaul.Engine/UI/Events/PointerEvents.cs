@@ -87,7 +87,7 @@ public static class PointerEvents
         {
             var data = buttons[0];
             data.ScrollDelta = scroll;
-            if (FindReceiver<IScrollReceiver>(hit) is { } target) Send<IScrollReceiver>(target, r => r.OnScroll(data));
+            if (FindReceiver<IScrollReceiver>(hit) is { } target) Send<IScrollReceiver>(target, data, static (r, d) => r.OnScroll(d));
         }
     }
 
@@ -105,7 +105,7 @@ public static class PointerEvents
         if (hit is not null)
         {
             target = FindReceiver<IPressReceiver>(hit);
-            if (target is not null) Send<IPressReceiver>(target, r => r.OnPress(data));
+            if (target is not null) Send<IPressReceiver>(target, data, static (r, d) => r.OnPress(d));
             else target = FindReceiver<IClickReceiver>(hit);
         }
         double now = GameTime.UnscaledNow;
@@ -113,7 +113,7 @@ public static class PointerEvents
             ? data.ClickCount + 1 : 1;
         data.PressedObject = target;
         data.DragObject = hit is null ? null : FindReceiver<IDragReceiver>(hit);
-        if (data.DragObject is not null) Send<IDragPrepareReceiver>(data.DragObject, r => r.OnDragPrepare(data));
+        if (data.DragObject is not null) Send<IDragPrepareReceiver>(data.DragObject, data, static (r, d) => r.OnDragPrepare(d));
     }
 
     static readonly SceneObject?[] lastClicked = new SceneObject?[3];
@@ -122,32 +122,32 @@ public static class PointerEvents
     {
         if (!data.Dragging && data.DragObject.IsAlive() && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
         {
-            Send<IDragStartReceiver>(data.DragObject, r => r.OnDragStart(data));
+            Send<IDragStartReceiver>(data.DragObject, data, static (r, d) => r.OnDragStart(d));
             data.Dragging = true;
             if (!ReferenceEquals(data.PressedObject, data.DragObject))
             {
                 // Another object took the drag (a list under a button): the press is over for the button.
-                if (data.PressedObject.IsAlive()) Send<IReleaseReceiver>(data.PressedObject, r => r.OnRelease(data));
+                if (data.PressedObject.IsAlive()) Send<IReleaseReceiver>(data.PressedObject, data, static (r, d) => r.OnRelease(d));
                 data.EligibleForClick = false;
                 data.PressedObject = null;
             }
         }
         if (data.Dragging && data.DragObject.IsAlive() && data.Delta != Vector2.Zero)
-            Send<IDragReceiver>(data.DragObject, r => r.OnDrag(data));
+            Send<IDragReceiver>(data.DragObject, data, static (r, d) => r.OnDrag(d));
     }
 
     static void Release(PointerEventData data, SceneObject? hit)
     {
         var pressed = data.PressedObject;
-        if (pressed.IsAlive()) Send<IReleaseReceiver>(pressed, r => r.OnRelease(data));
+        if (pressed.IsAlive()) Send<IReleaseReceiver>(pressed, data, static (r, d) => r.OnRelease(d));
         var clickTarget = hit is null ? null : FindReceiver<IClickReceiver>(hit);
         if (pressed.IsAlive() && data.EligibleForClick && ReferenceEquals(clickTarget, pressed))
         {
-            Send<IClickReceiver>(pressed, r => r.OnClicked(data));
+            Send<IClickReceiver>(pressed, data, static (r, d) => r.OnClicked(d));
             data.LastClickTime = GameTime.UnscaledNow;
             lastClicked[(int)data.Button] = pressed;
         }
-        if (data.Dragging && data.DragObject.IsAlive()) Send<IDragEndReceiver>(data.DragObject, r => r.OnDragEnd(data));
+        if (data.Dragging && data.DragObject.IsAlive()) Send<IDragEndReceiver>(data.DragObject, data, static (r, d) => r.OnDragEnd(d));
         data.IsPressed = false;
         data.Dragging = false;
         data.EligibleForClick = false;
@@ -175,8 +175,8 @@ public static class PointerEvents
     }
 
     // Kept apart so the closures are made only when a message goes out, not on every frame's hover check.
-    static void SendExit(SceneObject target, PointerEventData data) => Send<IPointerExitReceiver>(target, r => r.OnPointerExit(data));
-    static void SendEnter(SceneObject target, PointerEventData data) => Send<IPointerEnterReceiver>(target, r => r.OnPointerEnter(data));
+    static void SendExit(SceneObject target, PointerEventData data) => Send<IPointerExitReceiver>(target, data, static (r, d) => r.OnPointerExit(d));
+    static void SendEnter(SceneObject target, PointerEventData data) => Send<IPointerEnterReceiver>(target, data, static (r, d) => r.OnPointerEnter(d));
 
     static void MoveFocus(SceneObject? hit)
     {
@@ -216,13 +216,18 @@ public static class PointerEvents
     static bool IsListening(Component c) => c is Behaviour b ? b.IsActiveAndEnabled : !c.IsDestroyed;
 
     /// <summary>Calls every active receiver of the kind on the object; an exception is logged and the rest still run.</summary>
-    public static void Send<T>(SceneObject obj, Action<T> call) where T : class
+    public static void Send<T>(SceneObject obj, Action<T> call) where T : class => Send(obj, call, static (T r, Action<T> c) => c(r));
+
+    /// <summary>As <see cref="Send{T}(SceneObject, Action{T})"/>, with the event's data handed on: a static call makes no garbage.</summary>
+    public static void Send<T>(SceneObject obj, PointerEventData data, Action<T, PointerEventData> call) where T : class => Send<T, PointerEventData>(obj, data, call);
+
+    static void Send<T, TState>(SceneObject obj, TState state, Action<T, TState> call) where T : class
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not T receiver || !IsListening(components[i])) continue;
-            try { call(receiver); }
+            try { call(receiver, state); }
             catch (Exception e) { Log.Exception(e, $"{components[i].GetType().Name} pointer event on \"{obj.Name}\""); }
         }
     }

@@ -9,11 +9,12 @@ namespace Carhaul.Engine.UI;
 
 /// <summary>
 /// Paints the UI with the graphics library inside the window's UI hook. Everything goes out as textured quads
-/// (a triangle is a quad with a repeated corner), so the library's batching keeps working across textures.
+/// (a triangle is a quad with a repeated corner), and images, glyphs and plain fills come from the shared pages
+/// of a <see cref="UiAtlas"/> where they can, so the library's batching draws long runs of them at once.
 /// Rectangle clips use the scissor; circle clips use a small fragment shader that drops pixels outside the
 /// circles (with a one-pixel soft edge), so nested circles intersect.
 /// </summary>
-internal sealed class RaylibUiPainter : IUiPainter
+internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     const int MaxCircles = 4;
 
@@ -49,6 +50,7 @@ internal sealed class RaylibUiPainter : IUiPainter
     int circlesLocation = -1, countLocation = -1;
     bool shaderBroken;
     bool scissorOn, shaderOn;
+    UiAtlas? shared;
 
     public void Begin(Vector2 screenSize)
     {
@@ -59,6 +61,11 @@ internal sealed class RaylibUiPainter : IUiPainter
         clips.Add(new ClipState(null, 0));
         Rlgl.DrawRenderBatchActive();
         lastTexture = 0;
+        if (shared is null || !shared.IsCurrent)
+        {
+            shared?.Dispose();
+            shared = new UiAtlas();
+        }
         // Mirrored UI (a negative scale) turns quads round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
     }
@@ -82,31 +89,39 @@ internal sealed class RaylibUiPainter : IUiPainter
     public void FillQuad(in UiQuad quad, Color color)
     {
         if (color.A <= 0) return;
-        Quad(Rlgl.GetTextureIdDefault(), quad, UiRect.Unit, color);
+        Quad(shared!.White, quad, UiRect.Unit, color);
     }
 
     public void DrawTexturedQuad(Texture texture, in UiQuad quad, UiRect uv, Color color)
     {
         if (color.A <= 0) return;
-        uint id = texture.TryGetGpu(out var gpu) ? gpu.Id : Rlgl.GetTextureIdDefault();
-        Quad(id, quad, uv, color);
+        bool inside = uv.XMin >= 0 && uv.YMin >= 0 && uv.XMax <= 1 && uv.YMax <= 1;
+        Quad(Where(texture, inside), quad, uv, color);
     }
 
-    void Quad(uint textureId, in UiQuad quad, UiRect uv, Color color)
+    /// <summary>The image's place on an atlas page, else its own texture (the library's white one when it has none).</summary>
+    UiAtlas.Spot Where(Texture? texture, bool withinImage)
+    {
+        if (texture is null) return shared!.White;
+        if (withinImage && shared!.TryGet(texture, out var spot)) return spot;
+        uint id = texture.TryGetGpu(out var gpu) ? gpu.Id : Rlgl.GetTextureIdDefault();
+        return new UiAtlas.Spot(id, 0, 0, 1, 1);
+    }
+
+    void Quad(in UiAtlas.Spot spot, in UiQuad quad, UiRect uv, Color color)
     {
         var c = ToLibrary(color);
-        UseTexture(textureId);
+        UseTexture(spot.Texture);
         GameWindow.Drawing.UiQuads++;
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         // Texture rows run top first: v is flipped from UI space.
-        Corner(quad.TopLeft, uv.XMin, uv.YMax);
-        Corner(quad.BottomLeft, uv.XMin, uv.YMin);
-        Corner(quad.BottomRight, uv.XMax, uv.YMin);
-        Corner(quad.TopRight, uv.XMax, uv.YMax);
+        Corner(spot, quad.TopLeft, uv.XMin, uv.YMax);
+        Corner(spot, quad.BottomLeft, uv.XMin, uv.YMin);
+        Corner(spot, quad.BottomRight, uv.XMax, uv.YMin);
+        Corner(spot, quad.TopRight, uv.XMax, uv.YMax);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     uint lastTexture;
@@ -119,32 +134,35 @@ internal sealed class RaylibUiPainter : IUiPainter
         Rlgl.SetTexture(id);
     }
 
-    void Corner(Vector2 p, float u, float v)
+    void Corner(in UiAtlas.Spot spot, Vector2 p, float u, float v)
     {
         var s = Flip(p);
-        Rlgl.TexCoord2f(u, 1f - v);
+        var (tu, tv) = spot.Map(u, 1f - v);
+        Rlgl.TexCoord2f(tu, tv);
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices, Color color)
     {
         if (color.A <= 0 || vertices.Length < 3) return;
-        uint id = texture is not null && texture.TryGetGpu(out var gpu) ? gpu.Id : Rlgl.GetTextureIdDefault();
+        bool inside = true;
+        foreach (var v in vertices)
+            if (v.Uv.X < 0 || v.Uv.Y < 0 || v.Uv.X > 1 || v.Uv.Y > 1) { inside = false; break; }
+        var spot = Where(texture, inside);
         var c = ToLibrary(color);
-        UseTexture(id);
+        UseTexture(spot.Texture);
         GameWindow.Drawing.UiQuads += vertices.Length / 3;
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Corner(vertices[i].Position, vertices[i].Uv.X, vertices[i].Uv.Y);
-            Corner(vertices[i + 1].Position, vertices[i + 1].Uv.X, vertices[i + 1].Uv.Y);
-            Corner(vertices[i + 2].Position, vertices[i + 2].Uv.X, vertices[i + 2].Uv.Y);
-            Corner(vertices[i + 2].Position, vertices[i + 2].Uv.X, vertices[i + 2].Uv.Y);
+            Corner(spot, vertices[i].Position, vertices[i].Uv.X, vertices[i].Uv.Y);
+            Corner(spot, vertices[i + 1].Position, vertices[i + 1].Uv.X, vertices[i + 1].Uv.Y);
+            Corner(spot, vertices[i + 2].Position, vertices[i + 2].Uv.X, vertices[i + 2].Uv.Y);
+            Corner(spot, vertices[i + 2].Position, vertices[i + 2].Uv.X, vertices[i + 2].Uv.Y);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void DrawText(in UiTextRun run)
@@ -164,6 +182,7 @@ internal sealed class RaylibUiPainter : IUiPainter
             origin = Vector2.Zero;
         }
         float boldOffset = MathF.Max(1f, MathF.Round(run.Size / 24f));
+        bool onPage = shared!.TryGetSheet(atlas, out var sheet);
         for (int pass = 0; pass < (run.Bold ? 2 : 1); pass++)
         {
             float x = origin.X + pass * boldOffset;
@@ -174,16 +193,49 @@ internal sealed class RaylibUiPainter : IUiPainter
                 {
                     var at = new Vector2(x, origin.Y);
                     if (!turned) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));   // whole pixels keep small text crisp
-                    if (atlas.Texture.Id != lastTexture) GameWindow.Drawing.UiTextureSwitches++;
-                    lastTexture = atlas.Texture.Id;
                     GameWindow.Drawing.UiGlyphs++;
-                    Raylib.DrawTextCodepoint(atlas, cp, at, run.Size, tint);
+                    if (onPage) Glyph(atlas, sheet, cp, at, run.Size, tint);
+                    else
+                    {
+                        if (atlas.Texture.Id != lastTexture) GameWindow.Drawing.UiTextureSwitches++;
+                        lastTexture = atlas.Texture.Id;
+                        Raylib.DrawTextCodepoint(atlas, cp, at, run.Size, tint);
+                    }
                 }
                 x += font.Advance(cp) * run.Size + spacing;
             }
         }
         if (turned) Rlgl.PopMatrix();
     }
+
+    /// <summary>
+    /// One glyph from its sheet's copy on an atlas page: the glyph's box (with the sheet's padding round it)
+    /// placed by the glyph's offsets, scaled from the size the sheet was made at.
+    /// </summary>
+    void Glyph(in Raylib_cs.Font font, in UiAtlas.Spot sheet, int codepoint, Vector2 at, float size, Raylib_cs.Color tint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var box = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        float scale = size / font.BaseSize;
+        float x0 = at.X + (glyph.OffsetX - pad) * scale, y0 = at.Y + (glyph.OffsetY - pad) * scale;
+        float x1 = x0 + (box.Width + 2 * pad) * scale, y1 = y0 + (box.Height + 2 * pad) * scale;
+        float w = font.Texture.Width, h = font.Texture.Height;
+        var (s0, t0) = sheet.Map((box.X - pad) / w, (box.Y - pad) / h);
+        var (s1, t1) = sheet.Map((box.X + box.Width + pad) / w, (box.Y + box.Height + pad) / h);
+        UseTexture(sheet.Texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(s0, t0); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(s0, t1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(s1, t1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(s1, t0); Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+    }
+
+    public void Dispose() => shared?.Dispose();
 
     // ---- clips ----
 
