@@ -30,8 +30,13 @@ namespace Carhaul.App
             try { Directory.CreateDirectory(AppPaths.DataFolder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Cannot use the data folder {AppPaths.DataFolder}: {e.Message}");
-                return 1;
+                if (options.DataDir is null)
+                {
+                    Console.Error.WriteLine($"Cannot use the data folder {AppPaths.DataFolder}: {e.Message}");
+                    return 1;
+                }
+                Console.Error.WriteLine($"--data-dir {options.DataDir}: cannot use that folder ({e.Message}).\n{LaunchOptions.Usage}");
+                return UsageError;
             }
             if (!OpenLog(options)) return UsageError;
             Log.Info($"Carhaul starting; data in {AppPaths.DataFolder}, content in {Assets.Root}");

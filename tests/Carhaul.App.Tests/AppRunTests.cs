@@ -47,6 +47,7 @@ public class AppRunTests(ITestOutputHelper output)
     // Each of these once logged its error and exited 0, so a script took a run of nothing for a good run.
     [Theory]
     [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "{scratch}/plain.txt")]
     [InlineData("--log", "")]
     [InlineData("--log", "{scratch}")]
     [InlineData("--log", "{scratch}/plain.txt/run.log")]
@@ -56,6 +57,7 @@ public class AppRunTests(ITestOutputHelper output)
     {
         using var scratch = new ScratchFolder();
         File.WriteAllText(scratch.File("plain.txt"), "");
+        // The option under test comes last, so a --data-dir under test wins over the scratch one.
         string[] arguments = ["--headless", "--frames", "3", "--data-dir", scratch.File("data"), option, value.Replace("{scratch}", scratch.Path)];
         var run = Start(arguments);
 
