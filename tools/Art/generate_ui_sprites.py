@@ -13,18 +13,7 @@ def write_png(name, w, h, pixels):
 
 def render(name, w, h, shade):
     """shade(x, y) -> (r, g, b, a) in 0..1 for a sample point in pixel units (y down, as in the file)."""
-    px = []
-    for y in range(h):
-        for x in range(w):
-            acc = [0.0, 0.0, 0.0, 0.0]
-            for sy in range(SS):
-                for sx in range(SS):
-                    r, g, b, a = shade(x + (sx + 0.5) / SS, y + (sy + 0.5) / SS)
-                    acc[0] += r * a; acc[1] += g * a; acc[2] += b * a; acc[3] += a
-            a = acc[3] / (SS * SS)
-            rgb = [c / acc[3] if acc[3] > 0 else 1.0 for c in acc[:3]]
-            px += [round(max(0, min(1, c)) * 255) for c in rgb] + [round(max(0, min(1, a)) * 255)]
-    write_png(name, w, h, px)
+    png.render_shaded(os.path.join(HERE, name + ".png"), w, h, shade, SS)
 
 def rounded(x, y, w, h, r):
     """Signed distance to a rounded rectangle (negative inside)."""

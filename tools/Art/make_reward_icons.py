@@ -5,23 +5,10 @@ import math, os
 import png
 
 HERE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources", "UI", "Rewards")
-SS = 4
 
 
 def render(name, w, h, shade):
-    """shade(x, y) -> (r, g, b, a) in 0..1 at a sample point in pixels (y down)."""
-    px = []
-    for y in range(h):
-        for x in range(w):
-            acc = [0.0, 0.0, 0.0, 0.0]
-            for sy in range(SS):
-                for sx in range(SS):
-                    r, g, b, a = shade(x + (sx + 0.5) / SS, y + (sy + 0.5) / SS)
-                    acc[0] += r * a; acc[1] += g * a; acc[2] += b * a; acc[3] += a
-            a = acc[3] / (SS * SS)
-            rgb = [c / acc[3] if acc[3] > 0 else 1.0 for c in acc[:3]]
-            px += [round(max(0, min(1, c)) * 255) for c in rgb] + [round(max(0, min(1, a)) * 255)]
-    png.write_png(os.path.join(HERE, name + ".png"), w, h, px)
+    png.render_shaded(os.path.join(HERE, name + ".png"), w, h, shade)
 
 
 def box(x, y, cx, cy, hw, hh, r=0.0):

@@ -251,4 +251,16 @@ public sealed class DailyBonusTests : WallClockTestBase
         OpenFiveDay();
         Assert.Equal(before + window.list[0].coins, User.money);
     }
+
+    [Theory]
+    [InlineData(-1, 2)]
+    [InlineData(0, 2)]
+    [InlineData(2, 2)]
+    [InlineData(5, 5)]
+    public void TheRowScrollsToTodayButNotBeforeTheMiddleOfTheFirstScreen(int dayNumber, int focus)
+    {
+        Preferences.SetInt("DayNumber", dayNumber);
+        var move = new SceneObject("Row").Add<DayLayoutMove>();
+        Assert.Equal(focus, move.FocusCell());
+    }
 }
