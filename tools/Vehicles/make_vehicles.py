@@ -1108,11 +1108,54 @@ def write_json(path, data, compact=False):
             f.write("\n")
 
 
+FLUSH_STEP = 0.01  # how far a flush part is made to stand proud of its neighbour
+
+
+def part_flush_faces(template):
+    """Two boxes of different looks under one parent whose faces lie in one plane and overlap flicker (the depth
+    test cannot tell them apart): the smaller of the two is made to stand FLUSH_STEP proud on that face."""
+    def box_of(o):
+        comps = o.get("components", [])
+        mesh = next((c for c in comps if c.get("type") == "MeshFilter" and c.get("primitive") == "Box"), None)
+        look = next((c for c in comps if c.get("type") == "MeshRenderer"), None)
+        if mesh is None or look is None or o.get("rotation", [0, 0, 0]) != [0, 0, 0] or "scale" in o:
+            return None
+        return mesh, look.get("sharedMaterial", look.get("color"))
+
+    def walk(o):
+        kids = [k for k in o.get("children", []) if box_of(k)]
+        for i, a in enumerate(kids):
+            for b in kids[i + 1:]:
+                (ma, la), (mb, lb) = box_of(a), box_of(b)
+                if la == lb:
+                    continue
+                for axis in range(3):
+                    lo = [[p - sz / 2 for p, sz in zip(k.get("position", [0, 0, 0]), m["size"])] for k, m in ((a, ma), (b, mb))]
+                    hi = [[p + sz / 2 for p, sz in zip(k.get("position", [0, 0, 0]), m["size"])] for k, m in ((a, ma), (b, mb))]
+                    others = [k for k in range(3) if k != axis]
+                    if any(min(hi[0][k], hi[1][k]) - max(lo[0][k], lo[1][k]) <= 1e-3 for k in others):
+                        continue
+                    for side, ends in ((-1, lo), (1, hi)):
+                        if abs(ends[0][axis] - ends[1][axis]) >= 1e-4:
+                            continue
+                        small, mesh = (a, ma) if math.prod(ma["size"]) <= math.prod(mb["size"]) else (b, mb)
+                        pos = list(small.get("position", [0, 0, 0]))
+                        mesh["size"][axis] = round(mesh["size"][axis] + FLUSH_STEP, 4)
+                        pos[axis] = round(pos[axis] + side * FLUSH_STEP / 2, 4)
+                        small["position"] = pos
+        for k in o.get("children", []):
+            walk(k)
+
+    walk(template["object"] if "object" in template else template)
+    return template
+
+
 def main():
     write_materials()
     for n, make in VEHICLES.items():
-        write_json(os.path.join(BUS, f"car{n}.json"), vehicle(n, make()))
-        write_json(os.path.join(CONTENT, "Resources", "ShowBus", SHOW_NAMES[n] + ".json"), display_model(n, make(), SHOW_NAMES[n]))
+        write_json(os.path.join(BUS, f"car{n}.json"), part_flush_faces(vehicle(n, make())))
+        write_json(os.path.join(CONTENT, "Resources", "ShowBus", SHOW_NAMES[n] + ".json"),
+                   part_flush_faces(display_model(n, make(), SHOW_NAMES[n])))
     write_json(os.path.join(CONTENT, "Scenes", "VehicleShowroom.json"), showroom())
     missing = [name for name, ok in (("WheelFollow", HAVE_WHEEL_FOLLOW), ("DriverMan", HAVE_DRIVER_MAN),
                                      ("TLJHear", HAVE_FRONT_STEER), ("FreshCarColliders", HAVE_FRESH_COLLIDERS)) if not ok]

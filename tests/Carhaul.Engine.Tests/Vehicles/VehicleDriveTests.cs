@@ -23,7 +23,7 @@ public class VehicleDriveTests : EngineTestBase
     }
 
     /// <summary>A 1200 kg box on four wheels, front pair first, with the drive on the body.</summary>
-    static VehicleDrive Car()
+    internal static VehicleDrive Car()
     {
         var obj = new SceneObject("Car");
         obj.Transform.Position = new Vector3(0f, 1f, 0f);
@@ -299,26 +299,7 @@ public class VehicleKeyboardDrivingTests : EngineTestBase
 
     public VehicleKeyboardDrivingTests() => GameInput.Device = keys;
 
-    static VehicleDrive Car()
-    {
-        var obj = new SceneObject("Car");
-        obj.Transform.Position = new Vector3(0f, 1f, 0f);
-        obj.Add<BoxCollider>().Size = new Vector3(1.8f, 0.6f, 4f);
-        obj.Add<PhysicsBody>().Mass = 1200f;
-        var wheels = new SuspensionWheel[4];
-        var mounts = new[] { new Vector3(-0.85f, -0.3f, 1.3f), new Vector3(0.85f, -0.3f, 1.3f), new Vector3(-0.85f, -0.3f, -1.3f), new Vector3(0.85f, -0.3f, -1.3f) };
-        for (int i = 0; i < 4; i++)
-        {
-            var w = new SceneObject("Wheel" + i);
-            w.Transform.SetParent(obj.Transform, false);
-            w.Transform.LocalPosition = mounts[i];
-            wheels[i] = w.Add<SuspensionWheel>();
-        }
-        var drive = obj.Add<VehicleDrive>();
-        drive.wheels = wheels;
-        Seconds(1f);
-        return drive;
-    }
+    static VehicleDrive Car() => VehicleDriveTests.Car();
 
     /// <summary>Holds the gas (or not) to about this speed, then taps Right for 0.35 s; the largest steer reached.</summary>
     float TapRightAt(VehicleDrive car, float speed)

@@ -94,6 +94,51 @@ public class VehicleTemplateTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    /// <summary>
+    /// Boxes of different looks under one parent whose faces lie in one plane and overlap: the depth test cannot
+    /// tell them apart, so they flicker as the view moves.
+    /// </summary>
+    static List<string> FacesSharingAPlane(SceneObject root)
+    {
+        var found = new List<string>();
+        void Walk(Transform parent)
+        {
+            var boxes = new List<(string name, Material? look, Vector3 min, Vector3 max)>();
+            foreach (var child in parent.Children)
+            {
+                var mesh = child.Object.Get<MeshFilter>();
+                var renderer = child.Object.Get<MeshRenderer>();
+                bool plain = child.LocalRotation == Quaternion.Identity && child.LocalScale == Vector3.One;
+                if (mesh is { Primitive: PrimitiveShape.Box } && renderer is not null && plain && child.Object.ActiveSelf)
+                    boxes.Add((child.Object.Name, renderer.SharedMaterial, child.LocalPosition - mesh.Size / 2f, child.LocalPosition + mesh.Size / 2f));
+                Walk(child);
+            }
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    if (ReferenceEquals(a.look, b.look)) continue;
+                    for (int axis = 0; axis < 3; axis++)
+                    {
+                        float Overlap(int k) => MathF.Min(a.max[k], b.max[k]) - MathF.Max(a.min[k], b.min[k]);
+                        if (Overlap((axis + 1) % 3) <= 1e-3f || Overlap((axis + 2) % 3) <= 1e-3f) continue;
+                        if (MathF.Abs(a.min[axis] - b.min[axis]) < 1e-4f || MathF.Abs(a.max[axis] - b.max[axis]) < 1e-4f)
+                            found.Add($"{parent.Object.Name}/{a.name} and {b.name} (axis {axis})");
+                    }
+                }
+        }
+        Walk(root.Transform);
+        return found;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllVehicles))]
+    public void NoTwoLooksShareAFacePlane(string template)
+    {
+        var faults = FacesSharingAPlane(Spawn(template));
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     [Theory]
     [MemberData(nameof(AllVehicles))]
     public void TheDriversViewLooksOutThroughTheWindscreen(string template)
