@@ -9,6 +9,7 @@ from menu_ui import *
 
 CELL = 113          # cell size along a carousel
 SPACING = 8
+ALL_VEHICLES_PRICE = 50000  # the offer of every vehicle at once
 VISIBLE = 5         # cells on show; the centred one is the third (centerNumber 2)
 STRIP = VISIBLE * CELL + (VISIBLE - 1) * SPACING
 BANNER_Y = 24       # the carousel banners' bottom edge when shown
@@ -131,6 +132,13 @@ def garage_ui():
         ]),
         ui("Owned", fill((16, 14, 16, 50)), [], [text("Label", "UNLOCKED", fill(), 26)], active=False),
     ])
+    unlock_all = ui("UnlockAll", rect((1, 1), pivot=(1, 1), pos=(-24, -244), size=(330, 64)), [
+        {"type": "UnlockAllItems_Cars", "analyticsKeyWord": "allcars", "unlockTypePanel": {"ref": ".", "component": "UnlockTypePanel"}},
+        {"type": "UnlockTypePanel", "coin": ALL_VEHICLES_PRICE, "coinPriceText": {"ref": "Buy/Amount", "component": "Label"}}], [
+        button("Buy", fill(), [click("/Canvas/UnlockAll", "UnLockByCashBuy", "UnlockTypePanel")], "#8E44AD", children=[
+            text("Label", "ALL VEHICLES", rect((0, 0), (0, 1), (0, 0.5), (16, 0), (150, 0)), 20, "#FFFFFF", "Left"),
+            ui("Coin", rect((1, 0.5), pivot=(1, 0.5), pos=(-118, 0), size=(28, 28)), [image("UI/Hud/Coin", raycast=False, preserveAspect=True)]),
+            text("Amount", "0", rect((1, 0), (1, 1), (1, 0.5), (-12, 0), (102, 0)), 22, "#FFF3C4", "Left")])])
     play_dock = ui("PlayDock", rect((1, 0), pivot=(1, 0), size=(0, 0)), [
         {"type": "Halvano.Widget.UITween", "tweenType": "uiPosition", "tweenName": "levelsesee", "showTime": 0.3, "hideTime": 0.3,
          "showEase": "QuadIn", "hideEase": "QuadOut", "showStartPosition": [0, 0, 0], "showTargetPosition": [0, -420, 0], "hidePosition": [0, 0, 0]}], [
@@ -152,7 +160,7 @@ def garage_ui():
     window = ui("FWindow", fill(), [{"type": "FinalPosition", "positionType": "FWindow"}])
     canvas = {"name": "Canvas", "tag": "Parent", "transform": {"type": "RectTransform"},
               "components": [{"type": "Canvas"}, {"type": "CanvasScaler", "scaleMode": "ScaleWithScreenSize", "referenceResolution": [1280, 720], "matchWidthOrHeight": 0.5}],
-              "children": [touch] + banners + [stats, play_dock, unlock, {"name": "LevelScenePanel", "template": "Level/LevelScenePanel"}] + tabs
+              "children": [touch] + banners + [stats, unlock_all, play_dock, unlock, {"name": "LevelScenePanel", "template": "Level/LevelScenePanel"}] + tabs
                           + [maps, back, {"name": "TopBar", "template": "Widgets/TopBar"}, animoney, window]}
     return canvas
 
@@ -180,7 +188,7 @@ def garage_scene():
     rig = {"name": "CameraRig", "position": [0, 1.2, 1.0], "components": [{"type": "CameraTouchCtrl", "angle": [14, 0, 0], "speed": 0.5}], "children": [
         {"name": "Main Camera", "tag": "MainCamera", "position": [1.6, 0.2, -11.5], "components": [
             {"type": "Camera", "fieldOfView": 45, "nearClip": 0.1, "farClip": 120}, {"type": "AudioListener"}]}]}
-    garage = {"type": "Garage", "unlockPanel": {"ref": "/Canvas/CarLock", "component": "UnlockTypePanel"}, "busSpace": {"ref": "/Platform/BusSpace"},
+    garage = {"type": "Garage", "unlockAllCars": {"ref": "/Canvas/UnlockAll", "component": "UnlockAllItems_Cars"}, "unlockPanel": {"ref": "/Canvas/CarLock", "component": "UnlockTypePanel"}, "busSpace": {"ref": "/Platform/BusSpace"},
               "maxSpeedSlotValue": 160, "maxHandlSlotValue": 100, "upDateNeedMoney": {"ref": "/Canvas/UpgradeBanner/Upgrade/Buy/Price/Amount", "component": "Label"},
               "animoney": {"ref": "/Canvas/CoinGain"},
               "buyCarScroller": {"ref": "/Canvas/CarBanner/Cars", "component": "ScrollList"},

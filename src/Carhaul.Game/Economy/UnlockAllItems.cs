@@ -41,6 +41,7 @@ public abstract class UnlockAllItems_Base<T> : AnalyticsEvent where T : TabrelRe
     public void FreshState()
     {
         bool show = IsInShowCondition();
+        if (unlockTypePanel.IsAlive()) unlockTypePanel!.SetStillLocked(show);
         if (Object.ActiveSelf != show) Object.SetActive(show);
     }
 

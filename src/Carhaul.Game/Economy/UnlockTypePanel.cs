@@ -61,6 +61,9 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
 
     public void SetUnlockSuccessCallback(Action unlockSuccessCallback) => successCallback = unlockSuccessCallback;
 
+    /// <summary>For owners that keep the panel's look themselves: whether there is still anything to pay for.</summary>
+    public void SetStillLocked(bool locked) => stillLocked = locked;
+
     /// <summary>The title's form; only the first reaction is the unlock callback.</summary>
     public void SetUnlockSuccessCallback(Action? success, Action? second) => successCallback = success;
 

@@ -33,9 +33,12 @@ public class PartyBus : Behaviour
     public Texture?[] skins = [];
 
     static readonly Random random = new();
+    // The body's own picture, put back when the stored look replaces a previewed paint picture.
+    Texture? bodyBaseTexture;
 
     protected override void OnCreate()
     {
+        bodyBaseTexture = body?.Texture;
         VehicleDrive.SoundCreated += RegisterSound;
         FreashPartyBusSurface();
         var center = NotificationCenter.Default;
@@ -72,6 +75,7 @@ public class PartyBus : Behaviour
         var record = Record();
         if (record is null) return;
         if (body is not null && record.nowpaint is not null) body.Color = record.nowpaint.paintcolor;
+        if (body is not null && bodyTexType == CarItemTexType.Texture) body.Texture = bodyBaseTexture;
         if (wheel is not null) wheel.Texture = CarTexture(record.nowwheel);
         var drive = Get<VehicleDrive>() ?? FindInChildren<VehicleDrive>();
         if (drive.IsAlive())

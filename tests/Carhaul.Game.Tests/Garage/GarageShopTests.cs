@@ -99,6 +99,27 @@ public sealed class GarageShopTests : GameTestBase
         }
     }
 
+    [Theory]
+    [InlineData(50000, true)]
+    [InlineData(49999, false)]
+    public void TheOfferOfEveryVehicleUnlocksThemAllForItsPriceAndThenGoes(int coins, bool bought)
+    {
+        User.money = coins;
+        OpenGarage();
+        var offer = SceneObject.FindByPath("/Canvas/UnlockAll")!;
+        Assert.True(offer.ActiveSelf);
+        Click("/Canvas/UnlockAll/Buy");
+        Click("/Canvas/UnlockAll/Buy");
+        Assert.Equal(bought ? 0 : coins, User.money);
+        Assert.Equal(bought, TabrelDataExtensions.GetDataList<TabrelCarData>().All(c => c.isunlcok));
+        Assert.Equal(!bought, offer.ActiveSelf);
+        if (!bought) return;
+        Assert.False(SceneObject.FindByPath("/Canvas/CarLock/Ways/Coin", includeInactive: true)!.ActiveInHierarchy);
+        User.money = 100000;
+        Click("/Canvas/UnlockAll/Buy");                 // even reached, a spent offer charges nothing
+        Assert.Equal(100000, User.money);
+    }
+
     [Fact]
     public void ThePlayButtonNeverStartsALevelInALockedVehicleOrOnALockedMap()
     {
