@@ -72,13 +72,14 @@ def vehicle_icon(n):
     render(f"Icon/car{n}", 128, 80, shade)
 
 
-def rim(c, size, spokes=5):
+def rim(c, size, spokes=5, icon=False):
     half = size / 2
 
     def shade(x, y):
         dx, dy = x - half, y - half
         d = math.hypot(dx, dy) / half
-        if d > 0.98: return (0, 0, 0, 0) if size < 64 else (*shade_of(c, 0.6), 1)
+        # An icon is round; the picture the rims wear fills its square.
+        if d > 0.98: return (0, 0, 0, 0) if icon else (*shade_of(c, 0.6), 1)
         if d > 0.86: return (34, 34, 36, 1)
         if d < 0.18: return (*shade_of(c, 1.25), 1)
         a = math.atan2(dy, dx) * spokes / (2 * math.pi)
@@ -124,7 +125,7 @@ def main():
     for n in SHAPES:
         vehicle_icon(n)
     for k, c in enumerate(RIMS, start=1):
-        render(f"Icon/wheel_icon{k}", 64, 64, rim(c, 64, spokes=4 + k))
+        render(f"Icon/wheel_icon{k}", 64, 64, rim(c, 64, spokes=4 + k, icon=True))
         render(f"CarTex/Wheel{k}", 64, 64, rim(c, 64, spokes=4 + k))
     for i in range(len(MAPS)):
         map_card(i)

@@ -116,7 +116,7 @@ def garage_ui():
         ui("Bars", fill((16, 14, 16, 14)), [], stat_bars("Card", [("SPEED", "speed"), ("HANDLING", "handl")], width=180)),
     ])
     unlock = ui("CarLock", rect((1, 0), pivot=(1, 0), pos=(-24, 240), size=(380, 150)), [
-        image("UI/Dialog/Panel", "#1B2838F2", sliced=True),
+        image("UI/Dialog/Panel", "#1B2838", sliced=True),
         slide("CarLock", (440, 240), (-24, 240), show=0.3, hide=0.2),
         {"type": "UnlockTypePanel", "analyticsKeyWord": "car", "unlockTypesRoot": {"ref": "Ways"}, "unlockTypeMaskRoot": {"ref": "Owned"},
          "coinPriceText": {"ref": "Ways/Coin/Amount", "component": "Label"}, "coinUnlockRoot": {"ref": "Ways/Coin"},
@@ -160,8 +160,10 @@ def garage_ui():
     window = ui("FWindow", fill(), [{"type": "FinalPosition", "positionType": "FWindow"}])
     canvas = {"name": "Canvas", "tag": "Parent", "transform": {"type": "RectTransform"},
               "components": [{"type": "Canvas"}, {"type": "CanvasScaler", "scaleMode": "ScaleWithScreenSize", "referenceResolution": [1280, 720], "matchWidthOrHeight": 0.5}],
-              "children": [touch] + banners + [stats, unlock_all, play_dock, unlock, {"name": "LevelScenePanel", "template": "Level/LevelScenePanel"}] + tabs
-                          + [maps, back, {"name": "TopBar", "template": "Widgets/TopBar"}, animoney, window]}
+              # The level grid comes over everything but the way back.
+              "children": [touch] + banners + [stats, unlock_all, play_dock, unlock] + tabs
+                          + [maps, {"name": "TopBar", "template": "Widgets/TopBar"}, {"name": "LevelScenePanel", "template": "Level/LevelScenePanel"},
+                             back, animoney, window]}
     return canvas
 
 
@@ -186,7 +188,7 @@ def garage_scene():
     ]}
     marks = [{"name": "ShowPosition", "position": [0, 0, 1.0]}, {"name": "HidePosition", "position": [0, -4.5, 1.0]}]
     rig = {"name": "CameraRig", "position": [0, 1.2, 1.0], "components": [{"type": "CameraTouchCtrl", "angle": [14, 0, 0], "speed": 0.5}], "children": [
-        {"name": "Main Camera", "tag": "MainCamera", "position": [1.6, 0.2, -11.5], "components": [
+        {"name": "Main Camera", "tag": "MainCamera", "position": [1.2, 0.4, -14.0], "components": [
             {"type": "Camera", "fieldOfView": 45, "nearClip": 0.1, "farClip": 120}, {"type": "AudioListener"}]}]}
     garage = {"type": "Garage", "unlockAllCars": {"ref": "/Canvas/UnlockAll", "component": "UnlockAllItems_Cars"}, "unlockPanel": {"ref": "/Canvas/CarLock", "component": "UnlockTypePanel"}, "busSpace": {"ref": "/Platform/BusSpace"},
               "maxSpeedSlotValue": 160, "maxHandlSlotValue": 100, "upDateNeedMoney": {"ref": "/Canvas/UpgradeBanner/Upgrade/Buy/Price/Amount", "component": "Label"},

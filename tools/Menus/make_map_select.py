@@ -9,7 +9,7 @@ from menu_ui import *
 TILE_W, TILE_H = 196, 150
 # A standard banner at the bottom, between Back and Next.
 BANNER = {"type": "SDKBannerAdComponent", "ShowOption": {"Position": "Bottom", "Size": "Banner"}}
-LOCK_SHOWN, LOCK_HIDDEN = (-24, 24), (460, 24)
+LOCK_SHOWN, LOCK_HIDDEN = (-16, 16), (460, 16)
 
 
 def tile():
@@ -50,14 +50,14 @@ def scene():
         text("Info", "", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 14), size=(460, 52)), 19, "#DDE6F0", bold=False),
     ])
     nxt = button("Next", rect((1, 0), pivot=(1, 0), pos=(-24, 24), size=(300, 96)), [click("/MapSelect", "OnNext")], "#F2A93B", caption="NEXT", caption_size=40)
-    locked = ui("LockPanel", rect((1, 0), pivot=(1, 0), pos=LOCK_HIDDEN, size=(430, 120)), [
+    locked = ui("LockPanel", rect((1, 0), pivot=(1, 0), pos=LOCK_HIDDEN, size=(440, 136)), [
         image("UI/Dialog/Panel", "#1B2838F5", sliced=True),
         slide("LockMapButton", LOCK_HIDDEN, LOCK_SHOWN, show=0.3, hide=0.2),
         {"type": "UnlockTypePanel", "analyticsKeyWord": "map", "watchUnlockRoot": {"ref": "Advert"}},
     ], [
         text("Title", "LOCKED MAP", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -6), size=(400, 30)), 22, "#F2D58A"),
-        ui("BuyPosition1", rect((0, 0), pivot=(0.5, 0), pos=(116, 14), size=(0, 0))),
-        button("Advert", rect((1, 0), pivot=(1, 0), pos=(-16, 14), size=(190, 64)), [click("/Canvas/LockPanel", "UnLockByWatchAd", "UnlockTypePanel")],
+        ui("BuyPosition1", rect((0, 0), pivot=(0.5, 0), pos=(132, 16), size=(0, 0))),
+        button("Advert", rect((1, 0), pivot=(1, 0), pos=(-14, 16), size=(170, 64)), [click("/Canvas/LockPanel", "UnLockByWatchAd", "UnlockTypePanel")],
                "#7B4FD0", caption="WATCH AD", caption_size=22),
     ])
     back = button("Back", rect((0, 0), pivot=(0, 0), pos=(24, 24), size=(88, 88)), [click("/MapSelect", "OnBack")], "#2F6FD0", "UI/circle",

@@ -1090,8 +1090,15 @@ def display_model(n, v, name):
 
     model = strip(template)
     model["name"] = name
-    # Standing on the turntable: the body sits its ride height above the floor.
-    model["position"] = [0, round(v["ride"], 4), 0]
+    # Standing on the turntable, the middle of its footprint (trailer and all) over the centre; the body sits its
+    # ride height above the floor.
+    fx, fz, fl, fw = v["footprint"]
+    front, back = fz + fl / 2, fz - fl / 2
+    if "trailer" in v:
+        spec = v["trailer"]
+        tl = max(size[2] for size, _ in spec["colliders"])
+        back = min(back, spec["position"][2] - tl / 2)
+    model["position"] = [round(-fx, 4), round(v["ride"], 4), round(-(front + back) / 2, 4)]
     return {"object": model}
 
 

@@ -365,6 +365,9 @@ public sealed class Garage : SDKComponent
             if (paint) car.nowpaint = row;
             else car.nowwheel = row;
             NotificationCenter.Default.Post(this, "FreashPartyBusSurface");
+            // Bought through the popup: its cells lose their lock and the preview hint goes.
+            ScreenTween.HideTween("colorLockClick");
+            (paint ? (ScrollerControlBaseDelegate?)paintItemControl : wheelControl)?.FreshView(false);
         }
         else
         {

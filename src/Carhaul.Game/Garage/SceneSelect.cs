@@ -93,6 +93,8 @@ public sealed class SceneButton : SDKComponent
     [NotContent] public TabrelSceneDataData? data;
 
     static readonly Vector3 OutOfSight = new(0f, -100000f, 0f);
+    // Where the chosen tile's buy button stands; it follows it while the panel there slides in.
+    SceneObject? spot;
 
     protected override void OnCreate() => NotificationCenter.Default.AddObserver(this, "FreashSceneChoose");
 
@@ -129,15 +131,33 @@ public sealed class SceneButton : SDKComponent
         if (outLine.IsAlive()) outLine!.Object.SetActive(chosen);
         if (!chosen)
         {
-            if (buyButton.IsAlive()) buyButton!.Transform.Position = OutOfSight;
+            spot = null;
+            if (buyButton.IsAlive()) MoveTo(buyButton!, OutOfSight);
             return;
         }
         NotificationCenter.Default.Post(this, "FreashInfo");
-        if (buyButton.IsAlive() && SceneObject.Find("BuyPosition1") is { } spot) buyButton!.Transform.Position = spot.Transform.Position;
+        spot = SceneObject.Find("BuyPosition1");
+        FollowSpot();
         var card = SceneObject.FindFirst<MapViewInfo>();
         card?.Show(view.IsAlive() ? view!.Sprite : null, data.sceneShowName.ToUpperInvariant(), !data.isunlcok);
         if (data.isunlcok) ScreenTween.HideTween("LockMapButton");
         else ScreenTween.ShowTween("LockMapButton");
+    }
+
+    protected override void OnLateUpdate() => FollowSpot();
+
+    void FollowSpot()
+    {
+        if (spot.IsAlive() && buyButton.IsAlive() && buyButton!.ActiveSelf) MoveTo(buyButton, WorldPosition(spot!));
+    }
+
+    // UI objects move through their rect transform, which keeps the anchored position in step.
+    static Vector3 WorldPosition(SceneObject o) => o.Transform is RectTransform r ? r.Position : o.Transform.Position;
+
+    static void MoveTo(SceneObject o, Vector3 world)
+    {
+        if (o.Transform is RectTransform r) r.Position = world;
+        else o.Transform.Position = world;
     }
 
     public void OnClick()
