@@ -67,6 +67,7 @@ SHARED_MATERIALS = {
     "Steel": {"color": "#6E747A"},
     "DarkSteel": {"color": "#44484D"},
     "Wood": {"color": "#9A7448"},
+    "Crate": {"color": "#B88A52"},
     "Deck": {"color": "#6A5238"},
     "Hazard": {"color": "#E8C020"},
     "TrailerBox": {"color": "#ECECE8"},
@@ -448,6 +449,33 @@ def trailer(root, spec):
     return obj(name, spec["position"], comps=comps, children=children)
 
 
+# ---------------------------------------------------------------- loose cargo on a load bed
+
+PIECE = (0.5, 0.4, 0.5)
+PIECE_MASS = 25
+
+
+def load_bed(root, spec):
+    """The trigger over the bed that keeps the loose pieces on it, and the pieces that wait there, hidden, for the
+    porters: each appears when a porter has carried its goods in. Pieces are named "good" (the game knows them by
+    that name), each in a slot of its own so the bed can name them."""
+    (cx, y0, cz), (w, h, l) = spec["floor"], spec["volume"]
+    slots = []
+    for k, (x, level, z) in enumerate(spec["slots"]):
+        y = y0 + PIECE[1] / 2 + level * PIECE[1] + 0.02
+        piece = obj("good", active=False, comps=[
+            box_collider(PIECE),
+            {"type": "PhysicsBody", "mass": PIECE_MASS, "isKinematic": True},
+            {"type": "GoodItem", "key": f"good{k % 10 + 1}"},
+            {"type": "MeshFilter", "primitive": "Box", "size": list(PIECE)}, renderer(mat("Crate"))],
+            children=[box("Lid", (0, PIECE[1] / 2 + 0.005, 0), (PIECE[0] - 0.04, 0.01, PIECE[2] - 0.04), mat("Wood")),
+                      box("Band", (0, 0, 0), (PIECE[0] + 0.01, 0.08, PIECE[2] + 0.01), mat("DarkSteel"))])
+        slots.append(obj(f"Slot {k + 1}", (round(cx + x, 3), round(y, 3), round(cz + z, 3)), children=[piece]))
+    comps = [box_collider((w, h, l), (cx, y0 + h / 2, cz), trigger=True),
+             {"type": "GoodTriger", "stowed": [ref(f"{root}/Load/Slot {k + 1}/good") for k in range(len(slots))]}]
+    return obj("Load", comps=comps, children=slots)
+
+
 # ---------------------------------------------------------------- one vehicle
 
 
@@ -558,6 +586,8 @@ def vehicle(n, v):
         children.append(v["front_axle"])
     if v.get("plough"):
         children.append(v["plough"])
+    if "load" in v:
+        children.append(load_bed(root, v["load"]))
     return {"object": obj(root_name, comps=comps, children=children, tag="Player")}
 
 
@@ -603,7 +633,10 @@ def car1():
 
     return {
         "mass": 1300, "com": (0, -0.15, 0), "ride": 0.69, "height": 1.75,
-        "colliders": [((1.8, 0.6, 4.4), None), ((1.7, 0.65, 1.8), (0, 0.6, 0.3))],
+        "colliders": [((1.8, 0.6, 4.4), None), ((1.7, 0.65, 1.8), (0, 0.6, 0.3)),
+                      # the bed's sides and tailgate hold the load in
+                      ((0.08, 0.36, 1.6), (-0.86, 0.48, -1.4)), ((0.08, 0.36, 1.6), (0.86, 0.48, -1.4)),
+                      ((1.8, 0.36, 0.08), (0, 0.48, -2.16))],
         "drive": {"topSpeed": 100, "steerAngle": 30},
         "wheels": wheels, "wheel_material": "Car1Wheel", "parts": parts,
         "cab": {"x_half": 0.85, "z_front": 1.2, "y_belt": 0.55, "seat_y": 0.3, "driver_x": -0.4,
@@ -611,6 +644,8 @@ def car1():
         "front": {"x_half": 0.9, "y": 0.1, "z": 2.21}, "back": {"x_half": 0.9, "y": 0.12, "z": -2.21},
         "footprint": (0, 0, 4.4, 1.8), "trigger": ((1.9, 1.5, 4.5), (0, 0.35, 0)),
         "board": (0.9, -1.4),
+        "load": {"floor": (0, 0.3, -1.4), "volume": (1.6, 0.9, 1.6),
+                 "slots": [(-0.4, 0, -0.45), (0.4, 0, -0.45), (-0.4, 0, 0.3), (0.4, 0, 0.3), (0, 1, -0.45), (0, 1, 0.3)]},
     }
 
 
@@ -866,8 +901,14 @@ def car5():
                 box("Hinge", (0, 0.0, 0.0), (2.0, 0.1, 0.1), mat("DarkSteel")),
             ]),
         ]
-    bed_col = [((2.3, 1.0, 4.7), (0, 0.8, -1.05))]
-    return rigid_truck(5, 4000, bed_col, bed, dict(TRUCK_DRIVE))
+    # The bed's floor, sides, headboard and tailgate, so a load rides inside it.
+    bed_col = [((2.3, 0.1, 4.7), (0, 0.35, -1.05)),
+               ((0.06, 0.9, 4.7), (-1.12, 0.85, -1.05)), ((0.06, 0.9, 4.7), (1.12, 0.85, -1.05)),
+               ((2.3, 1.7, 0.08), (0, 1.25, 1.26)), ((2.3, 0.9, 0.08), (0, 0.85, -3.36))]
+    v = rigid_truck(5, 4000, bed_col, bed, dict(TRUCK_DRIVE))
+    v["load"] = {"floor": (0, 0.4, -1.05), "volume": (2.1, 1.0, 4.5),
+                 "slots": [(x, 0, z) for z in (-1.5, -0.5, 0.5, 1.5) for x in (-0.5, 0.5)]}
+    return v
 
 
 def car6():

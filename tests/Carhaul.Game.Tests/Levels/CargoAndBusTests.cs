@@ -191,6 +191,42 @@ public class CargoAndBusTests : GameTestBase
     }
 
     [Fact]
+    public void EachPorterWhoGoesAboardLeavesOnePieceOnTheBed()
+    {
+        var truck = new SceneObject("Truck");
+        var probe = Probe();
+        probe.Transform.SetParent(truck.Transform, false);
+        var load = new SceneObject("Load");
+        load.Transform.SetParent(truck.Transform, false);
+        var bed = load.Add<GoodTriger>();
+        for (int i = 0; i < 3; i++)
+        {
+            var piece = new SceneObject(GoodItem.PieceName);
+            piece.Transform.SetParent(load.Transform, false);
+            piece.Add<GoodItem>().key = "good1";
+            bed.stowed.Add(piece);
+        }
+        var stop = Stop<CarryMission>();
+        for (int i = 0; i < 2; i++)
+        {
+            var p = new SceneObject($"Porter {i + 1}").Add<CarrierPerson>();
+            p.Transform.SetParent(stop.Root.Transform, false);
+            var random = p.Object.Add<Carhaul.Game.World.Scenery.RandomGood>();
+            random.GoodsList.Add(new SceneObject("Piece"));
+            p.randomGood = random;
+            stop.list.Add(p);
+        }
+        Frames(1);
+        Assert.All(bed.stowed, piece => Assert.False(piece.ActiveSelf));
+        stop.ParkOK(probe);
+        Seconds(8f);
+        Assert.True(stop.IsOver);
+        Assert.Equal(2, bed.stowed.Count(piece => piece.ActiveSelf));
+        // Loose on the bed, a piece goes to the top of the scene where it lies.
+        Assert.All(bed.stowed.Where(piece => piece.ActiveSelf), piece => Assert.Null(piece.Transform.Parent));
+    }
+
+    [Fact]
     public void ABedReportsItsEmptinessOnceAndFindsPiecesByKey()
     {
         var bed = new SceneObject("Bed").Add<GoodTriger>();

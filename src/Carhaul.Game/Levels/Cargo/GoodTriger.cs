@@ -1,4 +1,5 @@
 using Carhaul.Engine.Content;
+using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Messaging;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Scene;
@@ -26,10 +27,10 @@ public sealed class GoodTriger : Behaviour, ITriggerReceiver
 
     int nextStowed;
 
-    protected override void OnCreate()
+    protected override void OnStart()
     {
-        foreach (var piece in stowed)
-            if (piece.IsAlive()) piece.SetActive(false);
+        for (int i = nextStowed; i < stowed.Count; i++)
+            if (stowed[i].IsAlive()) stowed[i].SetActive(false);
     }
 
     /// <summary>The next waiting piece appears on the bed; false when none is left.</summary>
@@ -57,8 +58,9 @@ public sealed class GoodTriger : Behaviour, ITriggerReceiver
         if (o.Name != GoodItem.PieceName) return;
         goods.Remove(o);
         RemoveDestroyed();
-        if (Tweens.IsTweening(o.Transform) || UITween.GetIsTweening(LostTween)) return;
-        UITween.ShowTween(LostTween);
+        if (Tweens.IsTweening(o.Transform)) return;
+        Log.Info($"A piece of cargo ({o.Get<GoodItem>()?.key}) fell off; {goods.Count} left on the bed.");
+        if (!UITween.GetIsTweening(LostTween)) UITween.ShowTween(LostTween);
     }
 
     public bool IsInList(SceneObject piece) => goods.Contains(piece);
