@@ -164,13 +164,19 @@ PASSENGER_KINDS = 4
 
 # ---------------------------------------------------------------- stops
 
+def pulsing(part):
+    """A part whose glow pulses, so the place to stop catches the eye."""
+    part["components"].append({"type": "Pai"})
+    return part
+
+
 def marker(glow, ring, width, length, point_color):
     """What shows where to stop while the step runs: a glowing outline on the ground and a minimap point."""
     hw, hl = width / 2, length / 2
     return {"name": "Marker", "components": [
         {"type": "MiniMapPoint", "pointType": "Other", "pointSptite": "UI/MiniMap/Target", "uiColor": point_color,
          "width": 24, "height": 24}],
-        "children": [ml.box("Glow", (0, 0.04, 0), (width, 0.02, length), glow),
+        "children": [pulsing(ml.box("Glow", (0, 0.04, 0), (width, 0.02, length), glow)),
                      ml.box("Front", (0, 0.05, hl), (width, 0.03, 0.18), ring),
                      ml.box("Back", (0, 0.05, -hl), (width, 0.03, 0.18), ring),
                      ml.box("Left", (-hw, 0.05, 0), (0.18, 0.03, length), ring),
