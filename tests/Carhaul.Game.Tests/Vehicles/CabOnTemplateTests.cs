@@ -104,8 +104,10 @@ public sealed class CabOnTemplateTests : GameTestBase
         Assert.Empty(Errors);
     }
 
-    [Fact]
-    public void ReversingByKeyboardMovesTheDirectionSelectorSoTheGearLetterAndReversingLampFollow()
+    [Theory]
+    [InlineData(false)] // the arrow keys
+    [InlineData(true)]  // a game controller's left stick
+    public void ReversingByKeyOrStickMovesTheDirectionSelectorSoTheGearLetterAndReversingLampFollow(bool stick)
     {
         var keys = new ScriptedInputDevice();
         GameInput.Device = keys;
@@ -115,7 +117,13 @@ public sealed class CabOnTemplateTests : GameTestBase
         void Seconds(float s) => Frames((int)MathF.Round(s * 60f));
         Seconds(1f);
 
-        keys.Hold(Key.Down); // the brake, held at a standstill
+        void Pedal(float v)
+        {
+            if (stick) { keys.SetGamepadAxis(GamepadAxis.LeftStickY, v); return; }
+            keys.SetKey(Key.Down, v < 0f);
+            keys.SetKey(Key.Up, v > 0f);
+        }
+        Pedal(-1f); // the brake, held at a standstill
         Seconds(0.15f);
         Assert.Equal(("D", false), (t.Ui.dirText!.Text, On(t.Cab.backRunLight)));
         Seconds(1.5f);
@@ -124,8 +132,7 @@ public sealed class CabOnTemplateTests : GameTestBase
         Assert.Equal(("R", true), (t.Ui.dirText.Text, On(t.Cab.backRunLight)));
         Assert.True(drive.ForwardSpeed < -1f, $"backing at {drive.ForwardSpeed} km/h");
 
-        keys.Release(Key.Down);
-        keys.Hold(Key.Up); // gas stops the backing car, then drives it forwards in D again
+        Pedal(1f); // gas stops the backing car, then drives it forwards in D again
         Seconds(4f);
         Assert.False(drive.IsReversing);
         Assert.False(dir.IsReverse);

@@ -254,7 +254,7 @@ public class CarMachineCtrl : Behaviour, ICollisionReceiver
     /// </summary>
     void FollowKeyboardReverse()
     {
-        if (!controller.IsAlive() || !dirCtrl.IsAlive() || !OnScreenPadRegistry.IsFromDeviceButtons("Vertical")) return;
+        if (!controller.IsAlive() || !dirCtrl.IsAlive() || GameInput.GetAxisRaw("Vertical") == 0f) return;
         if (controller!.IsReversing == dirCtrl!.IsReverse) return;
         if (controller.IsReversing) dirCtrl.OnDown();
         else dirCtrl.OnUp();
