@@ -286,26 +286,38 @@ def stand_template():
                "peopleThink": {"ref": "/Mission/Thought/Wanted", "component": "Image"},
                "parkTriger": {"ref": "/Mission/ParkSpot", "component": "EasyParkTrigger"}}
     return {"object": {"name": "Mission", "components": [
-        mission, {"type": "BoxCollider", "isTrigger": True, "size": [22, 4, 18], "center": [0, 2, STAND_BACK]}],
+        mission, {"type": "BoxCollider", "isTrigger": True, "size": [22, 4, 18], "center": [0, 2, STAND_BACK]},
+        # The stall stands on whatever ground is under its marker.
+        {"type": "SetGroundPosition", "setTOGroundStart": True, "groundDetectOffset": 2, "upOffset": 0}],
         "children": [{"name": "Stall", "children": stall + awning}] + people + [
             cheer, {"name": "GetTarget", "position": [0, 1.15, 1.25]}, {"name": "BubblePoint", "position": [0.2, 2.1, 0.9]},
             bubble, spot]}}
 
 
 def sell_button():
-    """The hand-over button that floats over a piece on the truck's bed, with the good's name."""
-    return {"object": {"name": "SellButton", "transform": {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [0, 0],
-                                                         "pivot": [0.5, 0], "sizeDelta": [118, 44]},
+    """The hand-over button that floats over a piece on the truck's bed: the good's picture and name."""
+    def rect(**kw):
+        t = {"type": "RectTransform"}
+        t.update(kw)
+        return t
+    return {"object": {"name": "SellButton", "transform": rect(anchorMin=[0, 0], anchorMax=[0, 0], pivot=[0.5, 0],
+                                                             sizeDelta=[72, 84]),
                        "components": [
-                           {"type": "Image", "sprite": "UI/button", "color": "#2E9A4E", "mode": "Sliced"},
+                           {"type": "Image", "sprite": "UI/button", "color": "#1F7A3E", "mode": "Sliced"},
                            {"type": "Button", "onClick": [{"target": "/SellButton", "method": "OnBuy", "component": "SellGoodsUICtrl"}]},
+                           {"type": "ButtonScaleTween", "scaleTarget": [1.1, 1.1, 1.1], "tweenTime": 0.1},
                            {"type": "SceneUIItem", "TargetCanvas": "Hud", "TargetUILayer": "Markers"},
-                           {"type": "SellGoodsUICtrl", "goodLabel": {"ref": "/SellButton/Label", "component": "Label"}}],
-                       "children": [{"name": "Label", "transform": {"type": "RectTransform", "anchorMin": [0, 0],
-                                                                    "anchorMax": [1, 1], "offsetMin": [4, 2], "offsetMax": [-4, -2]},
-                                     "components": [{"type": "Label", "text": "", "fontSize": 20, "alignment": "Center",
-                                                     "color": "#FFFFFF", "raycastTarget": False,
-                                                     "font": "Fonts/DejaVuSans-Bold"}]}]}}
+                           {"type": "SellGoodsUICtrl", "goodLabel": {"ref": "/SellButton/Label", "component": "Label"},
+                            "goodIcon": {"ref": "/SellButton/Icon", "component": "Image"}}],
+                       "children": [
+                           {"name": "Icon", "transform": rect(anchorMin=[0.5, 1], anchorMax=[0.5, 1], pivot=[0.5, 1],
+                                                              anchoredPosition=[0, -6], sizeDelta=[52, 52]),
+                            "components": [{"type": "Image", "sprite": "UI/Goods/good1", "raycastTarget": False,
+                                            "preserveAspect": True}]},
+                           {"name": "Label", "transform": rect(anchorMin=[0, 0], anchorMax=[1, 0], pivot=[0.5, 0],
+                                                               anchoredPosition=[0, 4], sizeDelta=[-4, 22]),
+                            "components": [{"type": "Label", "text": "", "fontSize": 15, "alignment": "Center",
+                                            "color": "#FFFFFF", "raycastTarget": False, "font": "Fonts/DejaVuSans-Bold"}]}]}}
 
 
 def market(level_name, stands):

@@ -144,6 +144,7 @@ public sealed class Autopilot : Behaviour
         horizontal.Update(Math.Clamp(angle / 25f, -1f, 1f));
         float wanted = MathF.Min(cruiseSpeed, MathF.Max(approachSpeed, distance * 1.6f));
         if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, 14f);
+        foreach (var skill in skills) wanted = MathF.Min(wanted, skill.SpeedLimit(car, angle));
         if (speed < wanted - 2f) vertical.Update(1f);
         else if (speed > wanted + 6f) vertical.Update(-0.6f);
         else vertical.Update(0.25f);

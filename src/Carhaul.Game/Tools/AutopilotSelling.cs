@@ -4,6 +4,7 @@ using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
 using Carhaul.Engine.UI;
 using Carhaul.Engine.Vehicles;
+using Carhaul.Game.Levels.Cargo;
 using Carhaul.Game.Levels.Selling;
 
 namespace Carhaul.Game.Tools;
@@ -23,6 +24,14 @@ public sealed class AutopilotSelling : AutopilotSkill
     {
         Serve();
         return false;
+    }
+
+    /// <summary>A loose load rides on the bed: gently, and slowly round corners.</summary>
+    public override float SpeedLimit(VehicleDrive car, float angle)
+    {
+        var bed = car.Object.FindInChildren<GoodTriger>(true);
+        if (bed is null || bed.goods.Count == 0) return float.MaxValue;
+        return MathF.Abs(angle) > 20f ? 12f : 30f;
     }
 
     /// <summary>Also called with no target: at a stand the arrow has nothing to show while the customer waits.</summary>

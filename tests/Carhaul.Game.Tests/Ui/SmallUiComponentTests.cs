@@ -233,6 +233,19 @@ public sealed class SmallUiComponentTests : GameTestBase
         Assert.Equal(1, marker.Object.Get<Image>()!.EffectiveColor.A);
     }
 
+    [Fact]
+    public void AMarkerMadeUnderATurnedObjectFacesTheScreen()
+    {
+        UiSystem.ScreenSize = new Vector2(1280, 720);
+        var (marker, _) = Marker();
+        var stall = new SceneObject("Stall");
+        stall.Transform.Rotation = Carhaul.Engine.Mathematics.Rotations.FromEuler(0f, -90f, 0f);
+        marker.Transform.SetParent(stall.Transform, false);
+        Frames(2);
+        Assert.Equal("Markers", marker.Transform.Parent!.Object.Name);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, marker.Transform.Rotation) > 0.9999f);
+    }
+
     [Theory]
     [InlineData("Nowhere", "Markers", "NoTargetCanvas")]
     [InlineData("HUD", "Nothing", "NoTargetUILayer")]

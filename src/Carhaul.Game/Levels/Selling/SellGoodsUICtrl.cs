@@ -8,6 +8,7 @@ using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
 using Carhaul.Engine.Tweening;
 using Carhaul.Engine.UI;
+using Carhaul.Game.Frame.Data;
 using Carhaul.Game.Levels.Cargo;
 
 namespace Carhaul.Game.Levels.Selling;
@@ -29,21 +30,42 @@ public sealed class SellGoodsUICtrl : Behaviour
     public SceneObject? tip;
     public SceneObject? arrows;
     [NotContent] public float outTime;
-    /// <summary>The good's name over the button, so the player can tell the crates apart.</summary>
+    /// <summary>The good's name and picture on the button, so the player can tell the crates apart.</summary>
     public Label? goodLabel;
+    public Image? goodIcon;
+    /// <summary>Where the goods' pictures are, by good key.</summary>
+    public const string GoodPictures = "UI/Goods/";
 
     bool flying;
-    /// <summary>Pieces that have a button, so that each gets one.</summary>
-    static readonly Dictionary<SceneObject, SellGoodsUICtrl> buttons = new();
+    /// <summary>The live buttons in the order they were made: each piece gets one, and they stand in a row.</summary>
+    static readonly List<SellGoodsUICtrl> buttons = new();
+    /// <summary>Space between neighbouring buttons (canvas units), so the pieces' buttons never cover each other.</summary>
+    const float Spacing = 78f;
 
-    public static bool HasButton(SceneObject piece) => buttons.TryGetValue(piece, out var b) && b.IsAlive();
+    public static bool HasButton(SceneObject piece)
+    {
+        foreach (var b in buttons)
+            if (b.IsAlive() && ReferenceEquals(b.goods, piece)) return true;
+        return false;
+    }
 
     /// <summary>The live buttons, for the autopilot.</summary>
-    public static IEnumerable<SellGoodsUICtrl> All => buttons.Values;
+    public static IReadOnlyList<SellGoodsUICtrl> All => buttons;
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => buttons.Remove(this);
+
+    /// <summary>Each button moves off its piece's point by its place in the row (after the marker has put it there).</summary>
+    protected override void OnLateUpdate()
     {
-        if (goods is not null && buttons.TryGetValue(goods, out var b) && ReferenceEquals(b, this)) buttons.Remove(goods);
+        if (shownState != true || Transform is not RectTransform rect) return;
+        int shown = 0, place = 0;
+        foreach (var b in buttons)
+        {
+            if (!b.IsAlive() || b.shownState != true) continue;
+            if (ReferenceEquals(b, this)) place = shown;
+            shown++;
+        }
+        rect.AnchoredPosition += new Vector2((place - (shown - 1) / 2f) * Spacing, 0f);
     }
     bool? shownState;
 
@@ -59,9 +81,13 @@ public sealed class SellGoodsUICtrl : Behaviour
     {
         goods = piece;
         goodTriger = bed;
-        buttons[piece] = this;
+        if (!buttons.Contains(this)) buttons.Add(this);
         var item = piece.Get<GoodItem>();
-        if (goodLabel.IsAlive()) goodLabel!.Text = item?.data?.englishName ?? "";
+        string key = item?.key ?? "";
+        if (goodLabel.IsAlive())
+            goodLabel!.Text = TabrelDataExtensions.TryGetCustom(key, out TabrelGoodInfoData record) ? record.englishName : key;
+        if (goodIcon.IsAlive() && key.Length > 0 && Assets.Load(typeof(Sprite), GoodPictures + key, logMissing: false) is Sprite picture)
+            goodIcon!.Sprite = picture;
         var follow = Get<Ui.SceneUIItem>();
         if (follow is not null) follow.target = piece.Transform;
     }

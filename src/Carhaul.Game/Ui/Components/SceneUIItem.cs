@@ -50,6 +50,8 @@ public sealed class SceneUIItem : Behaviour
         rectTransfrom = UiObjects.RectOf(Object);
         rectTransfrom.SetParent(layer.Transform, keepWorldPlacement: true);
         rectTransfrom.LocalScale = Vector3.One;
+        // A marker made under a turned 3-D object would keep its turn and show edge-on: markers face the screen.
+        rectTransfrom.LocalRotation = Quaternion.Identity;
     }
 
     protected override void OnUpdate()
