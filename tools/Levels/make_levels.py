@@ -149,6 +149,10 @@ def roadworks(name, pos, yaw, length=8.0, width=3.4):
         z = -hl + length * i / n
         for side in (-1, 1):
             kids.append(cone(f"Cone{i}{side}", (side * hw, 0.35, z), 0.22, 0.7, "Level/Parts/Barrier"))
+    for kid in kids:   # roadworks never move: their parts are merged with the town's when the level loads
+        for c in kid["components"]:
+            if c["type"] == "MeshRenderer":
+                c["static"] = True
     return {"name": name, "position": [r(pos[0]), 0, r(pos[1])], "rotation": [0, r(yaw), 0],
             "components": [{"type": "BoxCollider", "isTrigger": True, "size": [r(width), 3.0, r(length)], "center": [0, 1.5, 0]},
                            {"type": "DeadZone"}],

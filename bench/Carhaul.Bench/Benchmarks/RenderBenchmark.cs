@@ -5,6 +5,7 @@ using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
+using Carhaul.Engine.UI;
 using Carhaul.Game.Tools;
 using Raylib_cs;
 using Camera = Carhaul.Engine.Rendering.Camera;
@@ -16,8 +17,8 @@ namespace Carhaul.Bench.Benchmarks;
 /// Whole frames drawn in a 1280x720 window (run it under Xvfb for the software renderer a player without a
 /// graphics card has): the town view, then level 7 on the autopilot. After each, a bare loop in the same window
 /// draws what a plain program would for that picture: every mesh the scene holds (same meshes, triangles,
-/// colours, textures and camera), one by one with a simple lit shader, plus as many HUD rectangles and glyphs as
-/// the game painted.
+/// colours, textures and camera), one by one with a simple lit shader, plus the very rectangles and glyphs the
+/// game's UI painted in a frame (same corners, textures and tints), one plain quad each.
 /// The ratio of the two says what the engine's own way of drawing costs or saves.
 /// </summary>
 public sealed class RenderBenchmark : Benchmark
@@ -88,8 +89,13 @@ public sealed class RenderBenchmark : Benchmark
     SceneFigures MeasureScene(string scene)
     {
         for (int i = 0; i < WarmUpFrames; i++) GameFrame();
+        // The last warm frame's UI, corner by corner, for the bare loop to paint the same.
+        var hud = new List<RaylibUiPainter.PaintedCorner>();
+        RaylibUiPainter.Recording = hud;
+        GameFrame();
+        RaylibUiPainter.Recording = null;
         var drawn = window!.LastFrame;
-        using var bare = BareLoop.Capture(drawn);
+        using var bare = BareLoop.Capture(hud);
         int perRun = MeasuredFrames / Runs;
         var gameRuns = new List<double>();
         var bareRuns = new List<double>();
@@ -115,7 +121,7 @@ public sealed class RenderBenchmark : Benchmark
 
     /// <summary>
     /// A plain drawing loop: the scene's meshes as they stand now, each drawn on its own through the library's
-    /// mesh call with a small lit shader, no view test, and the HUD as plain textured rectangles and glyphs.
+    /// mesh call with a small lit shader, no view test, and the HUD as the same plain textured quads.
     /// </summary>
     sealed unsafe class BareLoop : IDisposable
     {
@@ -155,19 +161,18 @@ public sealed class RenderBenchmark : Benchmark
         readonly List<RlMesh> owned = new();
         Matrix4x4 view, projection;
         Raylib_cs.Material material;
-        Texture2D sprite;
-        readonly int quads, glyphs;
+        readonly List<RaylibUiPainter.PaintedCorner> hud;
 
         public int Meshes => draws.Count;
         public int Triangles { get; private set; }
 
-        BareLoop(int quads, int glyphs) { this.quads = quads; this.glyphs = glyphs; }
+        BareLoop(List<RaylibUiPainter.PaintedCorner> hud) { this.hud = hud; }
 
         /// <summary>Takes the meshes of every renderer the game would consider, placed as they are now.</summary>
-        public static BareLoop Capture(RenderStats hud)
+        public static BareLoop Capture(List<RaylibUiPainter.PaintedCorner> hud)
         {
             var camera = Camera.Main ?? throw new InvalidOperationException("the scene has no camera");
-            var loop = new BareLoop(hud.UiQuads, hud.UiGlyphs);
+            var loop = new BareLoop(hud);
             var uploads = new Dictionary<Engine.Rendering.Mesh, RlMesh>();
             foreach (var r in SceneObject.FindAll<MeshRenderer>())
             {
@@ -189,9 +194,6 @@ public sealed class RenderBenchmark : Benchmark
             loop.projection = RenderSpace.ForLibrary(camera.LibraryProjection((float)Width / Height));
             loop.material = Raylib.LoadMaterialDefault();
             loop.material.Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-            var image = Raylib.GenImageChecked(64, 64, 8, 8, Raylib_cs.Color.White, Raylib_cs.Color.LightGray);
-            loop.sprite = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
             return loop;
         }
 
@@ -246,18 +248,29 @@ public sealed class RenderBenchmark : Benchmark
             Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
 
-            // The HUD: rectangles of a 64-pixel sprite in rows, then a line of glyphs.
-            for (int i = 0; i < quads; i++)
-                Raylib.DrawTexture(sprite, 20 + i % 16 * 76, 20 + i / 16 * 76, new Raylib_cs.Color(255, 255, 255, 200));
-            for (int i = 0; i < glyphs; i++)
-                Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), 'A' + i % 26, new Vector2(20 + i % 60 * 20, 660), 20, Raylib_cs.Color.Black);
+            // The HUD: each rectangle as one quad on its texture.
+            Rlgl.DisableBackfaceCulling();
+            for (int i = 0; i + 3 < hud.Count; i += 4)
+            {
+                var first = hud[i];
+                Rlgl.SetTexture(first.Texture);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(first.Tint.R, first.Tint.G, first.Tint.B, first.Tint.A);
+                for (int k = i; k < i + 4; k++)
+                {
+                    Rlgl.TexCoord2f(hud[k].Uv.X, hud[k].Uv.Y);
+                    Rlgl.Vertex2f(hud[k].Position.X, hud[k].Position.Y);
+                }
+                Rlgl.End();
+            }
+            Rlgl.SetTexture(0);
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndDrawing();
         }
 
         public void Dispose()
         {
             foreach (var m in owned) Raylib.UnloadMesh(m);
-            Raylib.UnloadTexture(sprite);
             Raylib.UnloadShader(material.Shader);
             material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };

@@ -137,4 +137,46 @@ public sealed class LabelTests : EngineTestBase
         Assert.Equal(Width("Cargo delivered"), label.RectTransform.Rect.Width, 2);
         Assert.Equal(20, label.RectTransform.Rect.Height, 2);
     }
+
+    static string Describe(TextLayout l) => string.Join(" | ", l.Lines.Select(line =>
+        $"{line.FirstChar}+{line.CharCount} w{line.Width:0.0}: " + string.Join(",", line.Runs.Select(r => $"{r.Text}@{r.X:0.0}{(r.Bold ? "b" : "")}{r.Color}"))));
+
+    [Fact]
+    public void LayingOutAgainInPlaceMatchesAFreshLayoutWhateverCameBefore()
+    {
+        // Each text follows a longer or differently broken one, so leftovers of the last layout would show.
+        var texts = new (string text, float wrap)[]
+        {
+            ("a long first line that wraps twice over here", 120), ("short", 120), ("", 0), ("one <b>bold</b> word", 0),
+            ("two\nlines", 0), ("120KM/H", 0), ("<color=red>all red</color>", 60), ("x", 0),
+        };
+        var font = Font.Default;
+        var reused = new TextLayout();
+        var spans = new List<StyledSpan>();
+        foreach (var (text, wrap) in texts)
+        {
+            reused.Rebuild(RichText.Parse(text, true, spans), font, 20, 1, wrap);
+            var fresh = TextLayout.Build(RichText.Parse(text), font, 20, 1, wrap);
+            Assert.Equal(Describe(fresh), Describe(reused));
+            Assert.Equal(fresh.Width, reused.Width, 3);
+            Assert.Equal(fresh.Height, reused.Height, 3);
+        }
+    }
+
+    [Fact]
+    public void AReadoutThatChangesItsTextEveryFrameMakesNoGarbageOnceWarm()
+    {
+        var label = MakeLabel("0KM/H", 200, 40);
+        string[] readings = ["12KM/H", "13KM/H", "140KM/H", "9KM/H"];
+        void Show(string text)
+        {
+            label.Text = text;
+            _ = label.Layout;
+            _ = label.GetLayoutSize(RectAxis.Horizontal);
+        }
+        foreach (var r in readings) Show(r);   // warm: the layout's storage grows to fit
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Show(readings[i % readings.Length]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -100,8 +100,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         StaticBatches.Refresh();
         stats.Renderers += StaticBatches.MemberCount;
-        foreach (var group in StaticBatches.Groups)
+        var groups = StaticBatches.Groups;
+        for (int g = 0; g < groups.Count; g++)
         {
+            var group = groups[g];
             var first = group.Members[0].Object;
             if ((camera.CullingMask & (1 << first.Layer)) == 0) continue;
             foreach (var part in group.Parts)

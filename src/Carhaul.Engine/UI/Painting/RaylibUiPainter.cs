@@ -114,7 +114,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         UseTexture(spot.Texture);
         GameWindow.Drawing.UiQuads++;
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Tint(c);
         Rlgl.Normal3f(0, 0, 1);
         // Texture rows run top first: v is flipped from UI space.
         Corner(spot, quad.TopLeft, uv.XMin, uv.YMax);
@@ -125,6 +125,29 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     uint lastTexture;
+    Raylib_cs.Color tint;
+
+    /// <summary>
+    /// While set, every corner painted is noted here too, with its texture and tint, four to a rectangle
+    /// (the render benchmark replays a frame's UI with plain calls of the library).
+    /// </summary>
+    internal static List<PaintedCorner>? Recording;
+
+    internal readonly record struct PaintedCorner(uint Texture, Raylib_cs.Color Tint, Vector2 Position, Vector2 Uv);
+
+    void Tint(Raylib_cs.Color c)
+    {
+        tint = c;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
+    /// <summary>One corner in the library's screen pixels, with its texture coordinate on the bound texture.</summary>
+    void Vertex(float x, float y, float u, float v)
+    {
+        Recording?.Add(new PaintedCorner(lastTexture, tint, new Vector2(x, y), new Vector2(u, v)));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
 
     /// <summary>Binds a texture for the next quads; the library starts a new draw call when it differs.</summary>
     void UseTexture(uint id)
@@ -138,8 +161,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         var s = Flip(p);
         var (tu, tv) = spot.Map(u, 1f - v);
-        Rlgl.TexCoord2f(tu, tv);
-        Rlgl.Vertex2f(s.X, s.Y);
+        Vertex(s.X, s.Y, tu, tv);
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices, Color color)
@@ -153,7 +175,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         UseTexture(spot.Texture);
         GameWindow.Drawing.UiQuads += vertices.Length / 3;
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Tint(c);
         Rlgl.Normal3f(0, 0, 1);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
@@ -226,12 +248,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var (s1, t1) = sheet.Map((box.X + box.Width + pad) / w, (box.Y + box.Height + pad) / h);
         UseTexture(sheet.Texture);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Tint(tint);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(s0, t0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(s0, t1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(s1, t1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(s1, t0); Rlgl.Vertex2f(x1, y0);
+        Vertex(x0, y0, s0, t0);
+        Vertex(x0, y1, s0, t1);
+        Vertex(x1, y1, s1, t1);
+        Vertex(x1, y0, s1, t0);
         Rlgl.End();
     }
 

@@ -48,6 +48,9 @@ public class Label : Graphic
     [NotContent] internal Color CaretColor = Color.Black;
 
     TextLayout? layout;
+    // Kept and laid out again in place when the text changes: read-outs change text every frame.
+    TextLayout? trial, measure;
+    readonly List<StyledSpan> spans = new(), measuredSpans = new();
     float preferredWidth;
     (string text, Font font, float size, float spacing, bool rich) preferredKey;
     (string text, Font font, float size, float spacing, bool wrap, bool rich, bool bestFit, float min, float max, float width, float height) layoutKey;
@@ -78,19 +81,26 @@ public class Label : Graphic
 
     TextLayout Build(float width, float height, Font font)
     {
-        var spans = UI.RichText.Parse(text, RichText);
+        UI.RichText.Parse(text, RichText, spans);
         float wrap = Wrap ? width : 0f;
-        if (!BestFit) return TextLayout.Build(spans, font, Math.Max(0, FontSize), LineSpacing, wrap);
+        var best = layout ?? new TextLayout();
+        if (!BestFit)
+        {
+            best.Rebuild(spans, font, Math.Max(0, FontSize), LineSpacing, wrap);
+            return best;
+        }
         // The largest whole size that fits, by halving the range.
         int lo = (int)MathF.Max(1, MathF.Floor(MathF.Min(MinSize, MaxSize))), hi = (int)MathF.Max(lo, MathF.Floor(MaxSize));
-        var best = TextLayout.Build(spans, font, lo, LineSpacing, wrap);
+        best.Rebuild(spans, font, lo, LineSpacing, wrap);
+        var attempt = trial ??= new TextLayout();
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            var attempt = TextLayout.Build(spans, font, mid, LineSpacing, wrap);
+            attempt.Rebuild(spans, font, mid, LineSpacing, wrap);
             bool fits = attempt.Height <= height + 0.01f && (Wrap || attempt.Width <= width + 0.01f);
-            if (fits) { best = attempt; lo = mid; } else hi = mid - 1;
+            if (fits) { (best, attempt) = (attempt, best); lo = mid; } else hi = mid - 1;
         }
+        trial = attempt;
         return best;
     }
 
@@ -184,7 +194,9 @@ public class Label : Graphic
         var key = (text, ActiveFont, FontSize, LineSpacing, RichText);
         if (key != preferredKey)
         {
-            preferredWidth = TextLayout.Build(UI.RichText.Parse(text, RichText), ActiveFont, FontSize, LineSpacing, 0).Width;
+            measure ??= new TextLayout();
+            measure.Rebuild(UI.RichText.Parse(text, RichText, measuredSpans), ActiveFont, FontSize, LineSpacing, 0);
+            preferredWidth = measure.Width;
             preferredKey = key;
         }
         return new LayoutSize(0, preferredWidth, -1);

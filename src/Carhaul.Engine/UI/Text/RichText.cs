@@ -20,9 +20,12 @@ public static class RichText
         ["orange"] = new(1f, 0.65f, 0f), ["cyan"] = new(0f, 1f, 1f), ["magenta"] = new(1f, 0f, 1f),
     };
 
-    public static List<StyledSpan> Parse(string text, bool markup = true)
+    public static List<StyledSpan> Parse(string text, bool markup = true) => Parse(text, markup, new List<StyledSpan>());
+
+    /// <summary>As <see cref="Parse(string, bool)"/>, into a list that is emptied first (plain text then makes no garbage).</summary>
+    public static List<StyledSpan> Parse(string text, bool markup, List<StyledSpan> spans)
     {
-        var spans = new List<StyledSpan>();
+        spans.Clear();
         if (string.IsNullOrEmpty(text)) return spans;
         if (!markup || !text.Contains('<')) { spans.Add(new StyledSpan(text, null, false)); return spans; }
 

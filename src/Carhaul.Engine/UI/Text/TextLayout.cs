@@ -6,7 +6,8 @@ namespace Carhaul.Engine.UI;
 /// <summary>
 /// Styled text broken into lines: each line a list of runs with their x offset from the line's start.
 /// Widths use the font's own advances, the same numbers <see cref="TextRenderer.Measure"/> uses, so a layout
-/// made headless matches what the window draws.
+/// made headless matches what the window draws. A layout can be made again in place (<see cref="Rebuild"/>),
+/// reusing its storage, so text that changes every frame makes no garbage once warm.
 /// </summary>
 public sealed class TextLayout
 {
@@ -33,24 +34,42 @@ public sealed class TextLayout
     char[] chars = [];
     int[] styles = [];
     float[] advances = [];
+    int count;
     float spacing;
+    readonly List<Line> made = new();   // every line object made so far; Lines uses the first ones
 
     /// <summary>Lays out the spans; a wrap width of zero or less (or infinity) keeps every paragraph on one line.</summary>
     public static TextLayout Build(List<StyledSpan> spans, Font font, float size, float lineSpacing, float wrapWidth)
     {
-        var layout = new TextLayout { Font = font, Size = size, LineStep = size * TextRenderer.LineHeight * lineSpacing, spans = spans };
-        layout.Fill(spans);
-        layout.Break(spans, wrapWidth > 0 && float.IsFinite(wrapWidth) ? wrapWidth : float.PositiveInfinity);
+        var layout = new TextLayout();
+        layout.Rebuild(spans, font, size, lineSpacing, wrapWidth);
         return layout;
+    }
+
+    /// <summary>Lays out the spans again in this layout, as <see cref="Build"/> would; the spans are kept, not copied.</summary>
+    public void Rebuild(List<StyledSpan> spans, Font font, float size, float lineSpacing, float wrapWidth)
+    {
+        Font = font;
+        Size = size;
+        LineStep = size * TextRenderer.LineHeight * lineSpacing;
+        this.spans = spans;
+        Lines.Clear();
+        Width = 0;
+        Fill(spans);
+        Break(spans, wrapWidth > 0 && float.IsFinite(wrapWidth) ? wrapWidth : float.PositiveInfinity);
     }
 
     void Fill(List<StyledSpan> spans)
     {
         int total = 0;
         foreach (var s in spans) total += s.Text.Length;
-        chars = new char[total];
-        styles = new int[total];
-        advances = new float[total];
+        count = total;
+        if (chars.Length < total)
+        {
+            chars = new char[total];
+            styles = new int[total];
+            advances = new float[total];
+        }
         spacing = Font.Spacing(Size);
         int k = 0;
         for (int si = 0; si < spans.Count; si++)
@@ -84,7 +103,7 @@ public sealed class TextLayout
 
     void Break(List<StyledSpan> spans, float wrap)
     {
-        int n = chars.Length;
+        int n = count;
         int paragraph = 0;
         for (int i = 0; i <= n; i++)
         {
@@ -124,7 +143,12 @@ public sealed class TextLayout
     {
         int shown = to;
         while (shown > from && chars[shown - 1] == ' ') shown--;   // trailing spaces do not count for alignment
-        var line = new Line { FirstChar = from, CharCount = to - from, Width = Measure(from, shown) };
+        if (made.Count <= Lines.Count) made.Add(new Line());
+        var line = made[Lines.Count];
+        line.Runs.Clear();
+        line.FirstChar = from;
+        line.CharCount = to - from;
+        line.Width = Measure(from, shown);
         int runStart = from;
         for (int i = from; i <= shown; i++)
         {
@@ -133,7 +157,9 @@ public sealed class TextLayout
             {
                 var span = spans[styles[runStart]];
                 float x = runStart == from ? 0 : Measure(from, runStart) + spacing;
-                line.Runs.Add(new Run(new string(chars, runStart, i - runStart), span.Color, span.Bold, x, Measure(runStart, i)));
+                // A run is part of one span: all of it, most of the time, and then the span's own text will do.
+                string runText = i - runStart == span.Text.Length ? span.Text : new string(chars, runStart, i - runStart);
+                line.Runs.Add(new Run(runText, span.Color, span.Bold, x, Measure(runStart, i)));
             }
             runStart = i;
         }
