@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the level templates content/Resources/Level/Level1..LevelN.json, Level/FreeModeLevel.json and the
 level parts they share (way-point gates, the finish arch, roadworks), all placed on the town of
-tools/World/town_layout.py. Levels 11 to 20 (cargo and bus passengers) come from levels_cargo_bus.py.
+tools/World/town_layout.py. Levels 11 to 20 (cargo and bus passengers) come from levels_cargo_bus.py, 21 to 30
+(ploughing and selling) from levels_farm_market.py, 31 to 40 (dinosaurs and the final mix) from levels_dinosaurs.py.
 
   python3 tools/Levels/make_levels.py
 
@@ -416,9 +417,12 @@ def free_mode():
 def main():
     import levels_cargo_bus as cargo_bus  # levels 11-20; it builds on this module's steps
     import levels_farm_market as farm  # ploughing and selling: levels 21 to 30
+    import levels_dinosaurs as dinos  # the dinosaur truck and the final mix: levels 31 to 40
     for path, data in {**MATERIALS, **cargo_bus.MATERIALS, **cargo_bus.templates()}.items(): write(path, data)
     farm.write_parts(write)
-    for lv in levels() + cargo_bus.levels() + farm.levels(sys.modules[__name__]):
+    for path, data in dinos.MATERIALS.items(): write(path, data)
+    ml = sys.modules[__name__]
+    for lv in levels() + cargo_bus.levels() + farm.levels(ml) + dinos.levels(ml):
         write(f"Level/Level{lv.number}", lv.build())
         print(f"Level{lv.number}: {lv.title}, {lv.gates} gates, about {lv.length:.0f} m")
     write("Level/FreeModeLevel", free_mode())

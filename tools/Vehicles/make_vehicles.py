@@ -70,6 +70,9 @@ SHARED_MATERIALS = {
     "Crate": {"color": "#B88A52"},
     "Deck": {"color": "#6A5238"},
     "Hazard": {"color": "#E8C020"},
+    "Meat": {"color": "#B0392E"},
+    "Bone": {"color": "#F0E8D6"},
+    "LureGlow": {"color": [1.0, 0.35, 0.25, 0.35], "unlit": True, "transparent": True},
     "TrailerBox": {"color": "#ECECE8"},
     "DriverSkin": {"color": "#E0B48C"},
     "DriverShirt": {"color": "#3C6EB4"},
@@ -582,6 +585,10 @@ def vehicle(n, v):
         children.append(trailer(root, spec))
     if "cage" in v:
         children.append(v["cage"])
+    if "dinosaur_cage" in v:
+        comp, parts = v["dinosaur_cage"]
+        comps.append(comp)
+        children += parts
     if "front_axle" in v:
         children.append(v["front_axle"])
     if v.get("plough"):
@@ -951,13 +958,23 @@ def car7():
         z = -l / 2 + 0.08 + i * (l - 0.16) / 6
         for sx, s in ((-1, "L"), (1, "R")):
             bars.append(box(f"Bar{s}{i}", (sx * 1.11, bar_h / 2, z), (0.12, bar_h, 0.12), mat("Steel")))
+    # The back is the cage door, hinged on the left: its bars and beams swing open together (tween "cagedoor").
+    hinge_x, door_z = -1.07, -l / 2 + 0.06
+    door = []
     for k in range(6):
         x = -1.0 + k * 0.4
-        bars.append(box(f"BarBack{k}", (x, bar_h / 2, -l / 2 + 0.06), (0.1, bar_h, 0.1), mat("Steel")))
+        door.append(box(f"BarBack{k}", (x - hinge_x, bar_h / 2, 0), (0.1, bar_h, 0.1), mat("Steel")))
     for j, y in enumerate((0.9, h - 0.08)):
         for sx, s in ((-1, "L"), (1, "R")):
             bars.append(box(f"Beam{s}{j}", (sx * 1.14, y, -wall / 2), (0.14, 0.16, l - wall), mat("Hazard")))
-        bars.append(box(f"BeamBack{j}", (0, y, -l / 2 + 0.06), (2.14, 0.16, 0.14), mat("Hazard")))
+        door.append(box(f"BeamBack{j}", (-hinge_x, y, 0), (2.14, 0.16, 0.14), mat("Hazard")))
+    bars.append(obj("CageDoor", (hinge_x, 0, door_z), children=door, comps=[
+        {"type": "Carhaul.Game.Ui.UITween", "tweenType": 2, "tweenName": "cagedoor", "showTime": 0.8, "hideTime": 0.8,
+         "ignoreTimeScale": False, "showStartAngle": [0, 0, 0], "showTargetAngle": [0, 105, 0], "hideAngle": [0, 0, 0]}]))
+    # The slot the dinosaur rides in, on the cage floor facing the cab, and the food it is drawn in by.
+    # The dinosaurs' roots stand a metre over their feet.
+    bars.append(obj("DinosaurPosition", (0, floor_top + 1.0, 0)))
+    bars.append(obj("CageFood", (0, floor_top, l / 2 - 0.7), active=False, children=meat("Meat", 0.9)))
     for k in range(5):
         bars.append(box(f"RoofBar{k}", (0, h, -l / 2 + 0.2 + k * (l - 0.4) / 4), (2.36, 0.12, 0.14), mat("Steel")))
     cage_cols = [box_collider((2.36, 0.14, l), (0, 0.06, 0)),
@@ -970,7 +987,47 @@ def car7():
         return [box("WarningStripe", (0, 0.26, 3.12), (2.2, 0.1, 0.02), mat("Hazard"))]
     drive = dict(TRUCK_DRIVE)
     drive.update({"topSpeed": 65, "motorTorque": 15000})
-    return rigid_truck(7, 4800, [], bed, drive, cage=cage)
+    v = rigid_truck(7, 4800, [], bed, drive, cage=cage)
+    if has_class("DinosaurCarContral"):
+        v["dinosaur_cage"] = dinosaur_cage(v["ride"], 0.3 + floor_top, zb)
+    return v
+
+
+def meat(name, size):
+    """A joint of meat on the bone: the food and the lure of the dinosaur truck."""
+    return [cyl(f"{name}Flesh", (0, size * 0.25, 0), size * 0.28, size, mat("Meat"), rot=(0, 0, 90), segments=12),
+            cyl(f"{name}Bone", (0, size * 0.25, 0), size * 0.07, size * 1.6, mat("Bone"), rot=(0, 0, 90), segments=8),
+            sphere(f"{name}KnobL", (-size * 0.8, size * 0.25, 0), size * 0.11, mat("Bone")),
+            sphere(f"{name}KnobR", (size * 0.8, size * 0.25, 0), size * 0.11, mat("Bone"))]
+
+
+def dinosaur_cage(ride, floor_y, back_z):
+    """The dinosaur truck's loading parts, relative to the body: a ramp down from the cage's back (shown once a
+    dinosaur is to come aboard), the lure at its foot with the volume that hands the dinosaur to its walk in, and
+    the cage's volume that takes it in. The cage volume reaches down the ramp: the dinosaur is taken aboard under
+    the lure's fade, before it would walk into the bars."""
+    root = "/Car7"
+    ground, top = -ride, floor_y
+    floor_above_ground = top - ground
+    run = 3.4
+    length = math.hypot(run, floor_above_ground)
+    tilt = -math.degrees(math.atan2(floor_above_ground, run))
+    ramp = obj("Ladder", (0, (top + ground) / 2 + 0.04, back_z - run / 2), rot=(tilt, 0, 0), active=False, children=[
+        box("Deck", (0, 0, 0), (2.0, 0.08, length), mat("DarkSteel")),
+        box("RailL", (-0.98, 0.1, 0), (0.08, 0.14, length), mat("Hazard")),
+        box("RailR", (0.98, 0.1, 0), (0.08, 0.14, length), mat("Hazard"))]
+        + [box(f"Cleat{i}", (0, 0.06, -length / 2 + 0.3 + i * 0.45), (1.8, 0.05, 0.08), mat("Steel")) for i in range(int(length / 0.45))])
+    lure_z = back_z - run - 1.6
+    lure = obj("Lure", (0, ground, lure_z), active=False, children=meat("Lure", 0.7) + [
+        cyl("Glow", (0, 0.03, 0), 1.4, 0.02, mat("LureGlow"), segments=24),
+        obj("LureTrigger", (0, 1.0, 0), comps=[box_collider((3.0, 2.0, 3.0), trigger=True), {"type": "DinosaurMeatTrigger"}])])
+    near = back_z - run * 0.55
+    far = 1.35
+    volume = obj("CageTrigger", (0, ground + 1.6, (near + far) / 2), comps=[
+        box_collider((2.2, 3.2, far - near), trigger=True), {"type": "LightTrigger"}])
+    comp = {"type": "DinosaurCarContral", "ladder": ref(root + "/Ladder"), "food": ref(root + "/Cage/CageFood"),
+            "playerFood": ref(root + "/Lure"), "DinosaurPosition": ref(root + "/Cage/DinosaurPosition")}
+    return comp, [ramp, lure, volume]
 
 
 def car8():

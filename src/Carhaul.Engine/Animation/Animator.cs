@@ -11,7 +11,7 @@ namespace Carhaul.Engine.Animation;
 /// Plays one of its named pose states on the parts below its object and fades between them. Steps once a frame on
 /// game time, after OnUpdate (see Animation/Animation.md for the rules).
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     public List<AnimatorState> states = new();
     /// <summary>The state played when the animator first runs; empty plays the first state.</summary>

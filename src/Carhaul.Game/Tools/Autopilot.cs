@@ -30,6 +30,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Mission kinds that need more than driving onto their target.</summary>
     readonly AutopilotSkill[] skills = [new AutopilotPlough(), selling];
     static readonly AutopilotSelling selling = new();
+    readonly AutopilotDinosaur onFoot = new();
 
     /// <summary>The target being driven to, for tests and logs.</summary>
     public Transform? Target => lastTarget;
@@ -50,6 +51,7 @@ public sealed class Autopilot : Behaviour
         OnScreenPadRegistry.Register(vertical);
         OnScreenPadRegistry.Register(horizontal);
         OnScreenPadRegistry.Register(handbrake);
+        onFoot.Register();
     }
 
     protected override void OnDestroy()
@@ -64,6 +66,7 @@ public sealed class Autopilot : Behaviour
         OnScreenPadRegistry.Unregister(vertical);
         OnScreenPadRegistry.Unregister(horizontal);
         OnScreenPadRegistry.Unregister(handbrake);
+        onFoot.Unregister();
     }
 
     void Release()
@@ -76,6 +79,13 @@ public sealed class Autopilot : Behaviour
     protected override void OnUpdate()
     {
         var rule = CarParkGameRule.single;
+        if (rule.IsAlive() && GameTime.Delta > 0f && onFoot.Walk(rule!, out var onFootTarget))
+        {
+            Release();
+            if (onFootTarget != lastTarget && onFootTarget is not null) Log.Info($"Autopilot: walking the dinosaur to \"{onFootTarget.Object.Name}\".");
+            lastTarget = onFootTarget;
+            return;
+        }
         var car = rule.IsAlive() ? rule!.userCar : null;
         if (!car.IsAlive() || !car!.CanControl || !rule!.ingameMission.IsAlive() || GameTime.Delta <= 0f)
         {

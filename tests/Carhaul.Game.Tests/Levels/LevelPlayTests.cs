@@ -16,6 +16,8 @@ public class LevelPlayTests : GameTestBase
     public const int AuthoredLevels = 20;
     /// <summary>The ploughing and selling levels made so far.</summary>
     public static readonly int[] FarmAndMarketLevels = [21, 23, 25, 27, 29];
+    /// <summary>The dinosaur levels and the final mix made so far.</summary>
+    public static readonly int[] DinosaurLevels = [31, 32, 33, 34, 35];
     const float Frame = 1f / 30f;
 
     public LevelPlayTests() => Scenes.LoadBuildList();
@@ -52,6 +54,7 @@ public class LevelPlayTests : GameTestBase
         var data = new TheoryData<int>();
         for (int i = 1; i <= AuthoredLevels; i++) data.Add(i);
         foreach (int level in FarmAndMarketLevels) data.Add(level);
+        foreach (int level in DinosaurLevels) data.Add(level);
         return data;
     }
 

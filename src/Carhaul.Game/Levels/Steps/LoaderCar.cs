@@ -96,6 +96,7 @@ public sealed class LoaderCar : MissionNode
             var joint = cab.carTrailer!.Get<BallJoint>();
             if (joint is not null) joint.ConnectedBody = car.Get<PhysicsBody>();
         }
+        car.Get<Dinosaurs.DinosaurCarContral>()?.initCar(isLoadDinosaur);
         CarParkGameRule.single?.initcar(isLoadDinosaur);
         if (startDinosaurOnBus) startSetDinosaurOnBus();
     }
@@ -109,7 +110,7 @@ public sealed class LoaderCar : MissionNode
             Log.Warning($"LoaderCar: no dinosaur \"Bus/Dinosaur{k}\" to put on the truck.");
             return;
         }
-        var slot = car!.Transform.FindChild("DinosaurPosition") ?? car.Transform;
+        var slot = car!.Get<Dinosaurs.DinosaurCarContral>()?.DinosaurPosition ?? car.Transform.FindChild("DinosaurPosition") ?? car.Transform;
         var dino = Cloner.Spawn(template, slot);
         dino.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         dino.Transform.Rotation = slot.Rotation;
