@@ -92,8 +92,10 @@ generated_rc=0
 wait "$generated_pid" || generated_rc=$?
 cat "$results/generated.log"
 
+# The generated-files check counts as one more test in the closing line, so a failure cannot hide behind it.
+if [ "$generated_rc" -ne 0 ]; then rc=1; failed=$((failed + 1)); else passed=$((passed + 1)); fi
+
 step "Done: $files test projects reported"
-if [ "$generated_rc" -ne 0 ]; then rc=1; fi
 if [ "$rc" -eq 0 ] && [ "$executed" -eq 0 ]; then echo "No test ran." >&2; rc=1; fi
 if [ "$rc" -eq 0 ] && [ "$failed" -gt 0 ]; then rc=1; fi
 echo "$passed passed, $failed failed, $skipped skipped"
