@@ -28,7 +28,10 @@ public class LevelPlayTests : GameTestBase
     internal static CarParkGameRule OpenLevel(int level)
     {
         Preferences.SetInt(ModeInfo.GetSington().IsFreeMode, 0);
-        Main.Sington().GetNowLevelData(level).isunlcok = true;
+        var record = Main.Sington().GetNowLevelData(level);
+        record.isunlcok = true;
+        // Each level on the map its record names, so the levels are played under every map's look.
+        Main.Sington().GetUserData().nowScene = record.belongscene;
         LaunchSettings.PlayLevel(level);
         Scenes.Load("ingame");
         for (int i = 0; i < 60 && !(CarParkGameRule.single?.userCar).IsAlive(); i++) EngineLoop.RunFrame(Frame);
