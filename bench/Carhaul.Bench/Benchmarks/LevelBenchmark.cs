@@ -32,32 +32,35 @@ public sealed class LevelBenchmark : Benchmark
     {
         Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
         ContentTypes.Register(typeof(Carhaul.Game.GameAssembly).Assembly);
-        double cold = LoadLevel();
+        double cold = LoadLevel(Level);
         double warm = 0;
-        for (int i = 0; i < WarmLoads; i++) warm += LoadLevel();
+        for (int i = 0; i < WarmLoads; i++) warm += LoadLevel(Level);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "load \"ingame\" with level {0} until the vehicle is in: cold {1:0.0} ms, warm {2:0.0} ms (mean of {3})",
             Level, cold, warm / WarmLoads, WarmLoads));
         Autopilot.Start();
     }
 
-    internal static double LoadLevel()
+    internal static double LoadLevel(int level)
     {
         EngineLoop.Reset();
         SDKManager.Reset();
         TabrelDataExtensions.Reset();
         Preferences.Use(PreferenceStore.CreateInMemory());
         Scenes.LoadBuildList();
-        Main.Sington().GetNowLevelData(Level).isunlcok = true;
+        Main.Sington().GetNowLevelData(level).isunlcok = true;
         long start = Stopwatch.GetTimestamp();
-        LaunchSettings.PlayLevel(Level);
+        LaunchSettings.PlayLevel(level);
         Scenes.Load("ingame");
         for (int i = 0; i < 600 && !(CarParkGameRule.single?.userCar).IsAlive(); i++) EngineLoop.RunFrame(Frame);
         if (!(CarParkGameRule.single?.userCar).IsAlive()) throw new InvalidOperationException("the level's vehicle never arrived");
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    public override void RunFrame()
+    public override void RunFrame() => PlayFrame();
+
+    /// <summary>One frame of the level; a level that ends while measured would measure the win panel instead.</summary>
+    internal static void PlayFrame()
     {
         EngineLoop.RunFrame(Frame);
         if (CarParkGameRule.single?.outcome != CarParkGameRule.Outcome.None)

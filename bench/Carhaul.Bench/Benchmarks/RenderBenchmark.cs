@@ -54,7 +54,7 @@ public sealed class RenderBenchmark : Benchmark
             for (int i = 0; i < 3; i++) GameFrame();
             var town = MeasureScene("town view");
 
-            LevelBenchmark.LoadLevel();
+            LevelBenchmark.LoadLevel(LevelBenchmark.Level);
             Autopilot.Start();
             var play = MeasureScene($"level {LevelBenchmark.Level}");
             if (Carhaul.Game.Levels.CarParkGameRule.single?.outcome != Carhaul.Game.Levels.CarParkGameRule.Outcome.None)
