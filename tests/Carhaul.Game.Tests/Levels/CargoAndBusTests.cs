@@ -230,11 +230,10 @@ public class CargoAndBusTests : GameTestBase
     public void ABedReportsItsEmptinessOnceAndFindsPiecesByKey()
     {
         var bed = new SceneObject("Bed").Add<GoodTriger>();
-        var listener = new SceneObject("Listener").Add<Listener>();
-        int over = 0;
-        var counter = listener.Object.Add<GoodsOverCounter>();
+        var counter = new SceneObject("Listener").Add<GoodsOverCounter>();
         NotificationCenter.Default.AddObserver(counter, "GoodsOver");
         Seconds(3.9f);
+        // A piece loaded just before the four seconds are up starts the count again.
         var piece = new SceneObject(GoodItem.PieceName);
         piece.Add<GoodItem>().key = "good3";
         bed.goods.Add(piece);
@@ -247,8 +246,33 @@ public class CargoAndBusTests : GameTestBase
         Assert.Equal(0, counter.Count);
         Seconds(0.1f);
         Frames(30);
-        over = counter.Count;
-        Assert.Equal(1, over);
+        Assert.Equal(1, counter.Count);
+    }
+
+    [Fact]
+    public void APieceFallingOffIsToldButOneHandedOverByATweenIsNot()
+    {
+        var bed = new SceneObject("Bed").Add<GoodTriger>();
+        SceneObject Piece(string key)
+        {
+            var piece = new SceneObject(GoodItem.PieceName);
+            piece.Add<GoodItem>().key = key;
+            bed.OnTriggerEnter(piece.Add<Carhaul.Engine.Physics.BoxCollider>());
+            return piece;
+        }
+        var falling = Piece("good1");
+        var handed = Piece("good2");
+        var other = new SceneObject("Wheel").Add<Carhaul.Engine.Physics.BoxCollider>();
+        bed.OnTriggerEnter(other); // not cargo: not kept
+        Assert.Equal(2, bed.goods.Count);
+        Frames(1);
+
+        Carhaul.Engine.Tweening.TransformTweens.TweenPosition(handed.Transform, new Vector3(0, 5, 0), 1f);
+        bed.OnTriggerExit(handed.Get<Carhaul.Engine.Physics.BoxCollider>()!);
+        Assert.DoesNotContain(Lines, l => l.Contains("fell off"));
+        bed.OnTriggerExit(falling.Get<Carhaul.Engine.Physics.BoxCollider>()!);
+        Assert.Single(Lines, l => l.Contains("(good1) fell off; 0 left"));
+        Assert.Empty(bed.goods);
     }
 
     sealed class GoodsOverCounter : Behaviour
