@@ -31,18 +31,11 @@ MAPS = [((120, 176, 90), (86, 140, 70), (150, 200, 240)), ((214, 150, 92), (176,
 
 
 def render(path, w, h, shade):
-    px = []
-    for y in range(h):
-        for x in range(w):
-            acc = [0.0] * 4
-            for sy in range(SS):
-                for sx in range(SS):
-                    r, g, b, a = shade(x + (sx + 0.5) / SS, y + (sy + 0.5) / SS)
-                    acc[0] += r * a; acc[1] += g * a; acc[2] += b * a; acc[3] += a
-            a = acc[3] / (SS * SS)
-            rgb = [c / acc[3] if acc[3] > 0 else 0 for c in acc[:3]]
-            px += [round(max(0, min(255, c))) for c in rgb] + [round(max(0, min(1, a)) * 255)]
-    png.write_png(os.path.join(ROOT, path + ".png"), w, h, px)
+    """shade(x, y) -> (r, g, b) in 0..255 and a in 0..1, sampled SS x SS per pixel."""
+    def unit(x, y):
+        r, g, b, a = shade(x, y)
+        return (r / 255, g / 255, b / 255, a)
+    png.render_shaded(os.path.join(ROOT, path + ".png"), w, h, unit, samples=SS)
 
 
 def shade_of(c, k):

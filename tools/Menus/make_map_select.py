@@ -6,7 +6,7 @@ advert way while locked, and the way on to the garage.
 """
 from menu_ui import *
 
-TILE_W, TILE_H = 196, 150
+TILE_W, TILE_H = 188, 146
 # A standard banner at the bottom, between Back and Next.
 BANNER = {"type": "SDKBannerAdComponent", "ShowOption": {"Position": "Bottom", "Size": "Banner"}}
 LOCK_SHOWN, LOCK_HIDDEN = (-16, 16), (460, 16)
@@ -38,16 +38,16 @@ def scene():
     tiles = ui("Tiles", rect((0, 1), pivot=(0, 1), pos=(40, -160), size=(660, 360)), [], [
         tile(),
         ui("Grid", rect((0, 1), pivot=(0, 1)), [{"type": "LevelListMaker", "copyLevel": {"ref": "/Canvas/Tiles/Tile"}, "tileX": 3, "tileY": 2,
-                                                   "tileXDistance": TILE_W + 24, "tileYDistance": -(TILE_H + 28), "makeNumber": 6}]),
+                                                   "tileXDistance": TILE_W + 20, "tileYDistance": -(TILE_H + 28), "makeNumber": 6}]),
     ])
-    card = ui("Card", rect((1, 1), pivot=(1, 1), pos=(-40, -160), size=(500, 350)), [image("UI/Dialog/Panel", "#1B2838E6", sliced=True, raycast=False),
+    card = ui("Card", rect((1, 1), pivot=(1, 1), pos=(-36, -160), size=(440, 346)), [image("UI/Dialog/Panel", "#1B2838E6", sliced=True, raycast=False),
                                                                                {"type": "MapViewInfo", "name": {"ref": "Name", "component": "Label"},
                                                                                 "view": {"ref": "Picture", "component": "Image"},
                                                                                 "lockImage": {"ref": "Picture/Lock", "component": "Image"}}], [
-        ui("Picture", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -16), size=(468, 230)), [image(None, raycast=False)], [
+        ui("Picture", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -16), size=(408, 210)), [image(None, raycast=False)], [
             ui("Lock", rect(size=(90, 90)), [image("UI/Title/Lock", raycast=False, preserveAspect=True)])]),
-        text("Name", "", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -254), size=(468, 36)), 28, "#F2D58A"),
-        text("Info", "", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 14), size=(460, 52)), 19, "#DDE6F0", bold=False),
+        text("Name", "", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -234), size=(408, 36)), 28, "#F2D58A"),
+        text("Info", "", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 14), size=(410, 60)), 18, "#DDE6F0", bold=False),
     ])
     nxt = button("Next", rect((1, 0), pivot=(1, 0), pos=(-24, 24), size=(300, 96)), [click("/MapSelect", "OnNext")], "#F2A93B", caption="NEXT", caption_size=40)
     locked = ui("LockPanel", rect((1, 0), pivot=(1, 0), pos=LOCK_HIDDEN, size=(440, 136)), [

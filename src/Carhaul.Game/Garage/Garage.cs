@@ -422,17 +422,7 @@ public sealed class Garage : SDKComponent
     {
         var car = GetNowCar();
         if (car is null || car.isunlcok) return;  // a second tap after the purchase charges nothing
-        var user = Main.Sington().GetUserData();
-        if (user.money < car.money)
-        {
-            ShowNoCash();
-            return;
-        }
-        using (Preferences.Batch())
-        {
-            user.money -= car.money;
-            BuyVehicleSuccess();
-        }
+        PayThen(car.money, BuyVehicleSuccess);
     }
 
     public void BuyVehicleSuccess()
@@ -451,17 +441,7 @@ public sealed class Garage : SDKComponent
     {
         var car = GetNowCar();
         if (car is null || car.nowLevel >= MaxLevel) return;
-        var user = Main.Sington().GetUserData();
-        if (user.money < car.upDateMoney)
-        {
-            ShowNoCash();
-            return;
-        }
-        using (Preferences.Batch())
-        {
-            user.money -= car.upDateMoney;
-            UpgradeVehicleSuccess();
-        }
+        PayThen(car.upDateMoney, UpgradeVehicleSuccess);
     }
 
     public void UpgradeVehicleSuccess()
@@ -473,7 +453,21 @@ public sealed class Garage : SDKComponent
         SoundSetting.PlaySound("upgrade", 1f, 1f, 0f);
     }
 
-    void ShowNoCash() => InfoWindowsCtrl.AddInfo(Object, NoCash, "GoShop", false, "");
+    /// <summary>Charges the price and records what it bought in one save, or offers the shop when the coins are short.</summary>
+    void PayThen(int price, Action bought)
+    {
+        var user = Main.Sington().GetUserData();
+        if (user.money < price)
+        {
+            InfoWindowsCtrl.AddInfo(Object, NoCash, "GoShop", false, "");
+            return;
+        }
+        using (Preferences.Batch())
+        {
+            user.money -= price;
+            bought();
+        }
+    }
 
     // ---- navigation ----
 
