@@ -18,7 +18,7 @@ step() { printf '\n== %s (%ds)\n' "$*" $((SECONDS - started)); }
 # ---- system packages: only what is missing, one apt-get update at most ----
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libx11-6 libx11-xcb1 libxrandr2
           libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1 libasound2 fonts-dejavu-core
-          imagemagick git)
+          imagemagick git ffmpeg)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")

@@ -28,8 +28,8 @@ public sealed class DataGame
 
 /// <summary>
 /// The server's games, read from the embedded games.json, with pictures drawn at start-up: an icon for every
-/// game, an interstitial card for the games that may be shown as one, and a short placeholder clip for the
-/// promoted games (the video format comes with the promotion views).
+/// game, an interstitial card for the games that may be shown as one, and a short clip for the promoted
+/// games (<see cref="ClipMaker"/>).
 /// </summary>
 public sealed class DataSet
 {
@@ -48,6 +48,7 @@ public sealed class DataSet
         using var doc = JsonDocument.Parse(stream);
         var root = doc.RootElement;
         var set = new DataSet { Publisher = root.GetProperty("publisher").GetString() ?? "" };
+        int clips = 0;
         foreach (var g in root.GetProperty("games").EnumerateArray())
         {
             var game = new DataGame
@@ -66,7 +67,7 @@ public sealed class DataSet
             string a = colors[0].GetString()!, b = colors[1].GetString()!, shape = g.GetProperty("shape").GetString()!;
             set.Add(game, 0, "icon", "icon.png", PictureMaker.Icon(a, b, shape));
             if (game.Interstitial) set.Add(game, 1, "card", "card.png", PictureMaker.Banner(a, b, shape));
-            if (game.List is "inner") set.Add(game, 4, "clip", "clip.mp4", System.Text.Encoding.UTF8.GetBytes("placeholder clip of " + game.GameId));
+            if (game.List is "inner") set.Add(game, 4, "clip", "clip.mp4", ClipMaker.Clip(game.GameId, a, clips++));
             set.Games.Add(game);
         }
         return set;

@@ -52,7 +52,8 @@ public sealed class PromotionBenchmark : Benchmark
         var list = QuendaMoreGamesList.Instance;
         var watch = Stopwatch.StartNew();
         while (!list.IsReadyToShow && watch.Elapsed < TimeSpan.FromSeconds(20)) { EngineLoop.RunFrame(1f / 60f); Thread.Sleep(1); }
-        if (!list.ShowNow()) throw new InvalidOperationException("the promotion server's list never became ready");
+        if (!list.IsReadyToShow) throw new InvalidOperationException("the promotion server's list never became ready");
+        list.ShowAndCheckRightNow(null, null);
         while (watch.Elapsed < TimeSpan.FromSeconds(20) && list.content!.Object.FindAllInChildren<Image>().Count(i => i.Object.Name == "Picture" && i.Sprite is not null) < 12)
         {
             EngineLoop.RunFrame(1f / 60f);

@@ -22,9 +22,13 @@ public sealed class Texture : Asset
     public int Version { get; private set; }
 
     /// <summary>Trilinear (with mipmaps) suits surfaces seen at a slant; UI images look sharper with Bilinear.</summary>
-    public TextureSampling Sampling { get => sampling; set { sampling = value; Version++; } }
+    public TextureSampling Sampling { get => sampling; set { sampling = value; Version++; SettingsVersion++; } }
     /// <summary>Repeats outside 0..1 (tiled ground); false clamps to the edge.</summary>
-    public bool Repeat { get => repeat; set { repeat = value; Version++; } }
+    public bool Repeat { get => repeat; set { repeat = value; Version++; SettingsVersion++; } }
+    /// <summary>New pixels come often (a video): the UI draws it from its own texture instead of copying it onto a shared page.</summary>
+    public bool Streamed { get; init; }
+    /// <summary>Counts changes of the settings alone: while it stays, new pixels are copied into the same GPU texture.</summary>
+    internal int SettingsVersion { get; private set; }
     TextureSampling sampling = TextureSampling.Trilinear;
     bool repeat = true;
 

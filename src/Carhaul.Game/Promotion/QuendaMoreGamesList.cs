@@ -3,7 +3,10 @@ using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Input;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
+using Carhaul.Engine.Tweening;
 using Carhaul.Engine.UI;
+using Carhaul.Game.Frame.Time;
+using Carhaul.Game.Promotion.Views;
 using Carhaul.Game.Promotion.Cache;
 using Carhaul.Game.Promotion.Server;
 
@@ -12,19 +15,37 @@ namespace Carhaul.Game.Promotion;
 /// <summary>
 /// The full-screen list of the maker's other games, kept across scenes: a grid of cards (picture, name,
 /// rating, installs, price) for the promoted games and then the other games, from the template
-/// "QuendaMoreGamesList". It is ready once the promoted list is in and the first games' pictures are loaded;
-/// a request it cannot serve closes on the next frame through its failure callback, so start-up never waits
-/// for it. Every request ends with exactly one of its two callbacks.
+/// "QuendaMoreGamesList". The splash arms it with a timeout window; a show request then shows it at once when
+/// ready, waits for readiness while the window is open, or fails. Every request ends with exactly one of its
+/// two callbacks, also a request that a later one replaces, so start-up never waits for ever. The freeze lock
+/// is held only while the list is on screen.
 /// </summary>
 public class QuendaMoreGamesList : Behaviour
 {
     public const string TemplatePath = "QuendaMoreGamesList";
-    static readonly QuendaResourceType[] CardTypes = [QuendaResourceType.Icon];
+    const string ProductName = "Carhaul";
+
+    /// <summary>The first <see cref="gameCount"/> promoted games must have these resources loaded.</summary>
+    public sealed class ResourceReadyConfig
+    {
+        public int gameCount;
+        public QuendaResourceType[] resourceTypes = [];
+    }
 
     static QuendaMoreGamesList? instance;
+    static bool cachePreReadyToShow;
+    static float minWaitForInit = 2f;
+    /// <summary>Real time since start, in seconds; tests set it.</summary>
+    internal static Func<double> realClock = static () => GameTime.RealSinceStartup;
+
+    public List<Label?> gameTitles = new();
+    public bool destroyToClose = true;
+    public TimeFreezer? timeFreezer;
+    public float hideItemDelay = 0.5f;
     public float defaultMaxTimeout = 10f;
-    /// <summary>How many of the first promoted games must have their pictures before the list counts as ready.</summary>
-    public int readyGameCount = 3;
+    public bool requireResourceReady;
+    public List<ResourceReadyConfig> landscapeResourceReadyConfig = new();
+    public List<ResourceReadyConfig> portraitResourceReadyConfig = new();
     public int maxCards = 12;
 
     public SceneObject? rootItem;
@@ -32,8 +53,13 @@ public class QuendaMoreGamesList : Behaviour
     /// <summary>One card, switched off; copies of it fill the grid.</summary>
     public SceneObject? cardTemplate;
 
-    Action? onSuccess, onFailure;
-    bool failOnNextFrame;
+    [NotContent] public bool waitForOtherAction = true;
+    [NotContent] public float currentMaxTimeout;
+    [NotContent] public bool inCheckShowTimeoutCondition = true;
+    [NotContent] public double startCheckTime;
+    bool _readyToShow;
+    Action? _showSuccessCallback, _showFailCallback;
+    bool requestOpen;
     readonly List<Card> cards = new();
     GetGameInfoRequest? promotedRequest, othersRequest;
     int othersServed;
@@ -68,70 +94,202 @@ public class QuendaMoreGamesList : Behaviour
         }
     }
 
+    /// <summary>Start-up state shared by every list object of the process (tests).</summary>
+    internal static void ResetShared()
+    {
+        cachePreReadyToShow = false;
+        minWaitForInit = 2f;
+        realClock = static () => GameTime.RealSinceStartup;
+    }
+
     protected override void OnCreate()
     {
-        if (rootItem.IsAlive()) rootItem.SetActive(false);
+        SetActive(rootItem, false);
         if (cardTemplate.IsAlive()) cardTemplate.SetActive(false);
     }
 
-    /// <summary>The promoted games are in and the first ones' pictures are loaded.</summary>
-    public bool IsReadyToShow
+    protected override void OnStart()
+    {
+        foreach (var title in gameTitles)
+            if (title.IsAlive()) title.Text = ProductName;
+    }
+
+    /// <summary>Ready once the manager has promoted games and, when asked, the first games' resources are loaded.</summary>
+    public bool readyToShow
     {
         get
         {
-            var manager = QuendaSystemManagers.Known;
-            return rootItem.IsAlive() && manager is not null && manager.hasLoadQuendaGameList
-                && manager.IsQuendaResourceReady(Math.Min(readyGameCount, manager.quendaGamesCount), CardTypes);
+            if (!_readyToShow && !CheckWaitTime()) CheckGameListReadyToShow();
+            return _readyToShow;
         }
     }
 
-    public bool readyToShow => IsReadyToShow;
+    public bool IsReadyToShow => readyToShow;
 
     int closedByBackKeyFrame = -1;
 
     /// <summary>The list and its content are on screen; also on the frame the back key closed it, so that key opens nothing else.</summary>
-    public bool InShowingQuendaMoregameList => (rootItem.IsAlive() && rootItem.ActiveSelf) || closedByBackKeyFrame == GameTime.FrameCount;
+    public bool InShowingQuendaMoregameList =>
+        (Object.ActiveSelf && rootItem.IsAlive() && rootItem.ActiveSelf) || closedByBackKeyFrame == GameTime.FrameCount;
 
-    public void InitWithCheckTimeout() => Log.Info("More-games list: " + (QuendaSystemManagers.PromotionOn ? "waiting for the promotion server" : "promotion is off"));
-
-    /// <summary>Shows the list when ready; otherwise closes on the next frame, calling exactly one of the callbacks.</summary>
-    public void ShowAndCheckAfterTimeout(Action? success, Action? failure) => ShowAndCheck(success, failure, false);
-
-    public void ShowAndCheck(Action? success, Action? failure, bool forceTimeOut)
+    bool CheckGameListReadyToShow()
     {
-        EndRequest(false); // a request still open ends first: it gets its one callback
-        onSuccess = success;
-        onFailure = failure;
-        if (!ShowNow()) failOnNextFrame = true;
+        var manager = QuendaSystemManagers.Known;
+        bool ready;
+        if (manager is null || !manager.hasLoadQuendaGameList || !rootItem.IsAlive())
+        {
+            cachePreReadyToShow = false;
+            ready = false;
+        }
+        else ready = cachePreReadyToShow || CheckGameResouceReadyCondition(manager);
+        _readyToShow = ready;
+        if (ready) cachePreReadyToShow = true;
+        return ready;
     }
 
-    public void ShowAndCheckRightNow(Action? success, Action? failure) => ShowAndCheck(success, failure, false);
-
-    /// <summary>Puts the list on screen when it is ready; false when it is not.</summary>
-    public bool ShowNow()
+    bool CheckGameResouceReadyCondition(QuendaSystemManagers manager)
     {
-        if (!IsReadyToShow) return false;
-        if (InShowingQuendaMoregameList) return true;
-        rootItem!.SetActive(true);
-        Fill();
+        if (!requireResourceReady) return true;
+        int n = manager.quendaGamesCount;
+        var rules = QuendaCanvasOrientation.screenOrientation == ScreenOrientation.LandscapeLeft ? landscapeResourceReadyConfig : portraitResourceReadyConfig;
+        foreach (var rule in rules)
+        {
+            if (rule.gameCount <= 0 || rule.resourceTypes.Length == 0) continue;
+            if (!manager.IsQuendaResourceReady(Math.Min(rule.gameCount, n), rule.resourceTypes)) return false;
+        }
         return true;
     }
 
-    /// <summary>Bound to the close button.</summary>
-    public void Close()
+    /// <summary>True while the start-up countdown runs; each call spends one frame's unscaled time of it.</summary>
+    static bool CheckWaitTime()
     {
-        if (rootItem.IsAlive()) rootItem.SetActive(false);
-        ClearCards();
-        EndRequest(true);
+        if (!(minWaitForInit >= 0)) return false;
+        minWaitForInit -= GameTime.UnscaledDelta;
+        return true;
     }
 
-    void EndRequest(bool shown)
+    public void InitWithCheckTimeout() => InitWithCheckTimeout(defaultMaxTimeout);
+
+    /// <summary>
+    /// Arms the list: it waits up to the duration for readiness. With promotion off no game can come, so no
+    /// window is opened and a later request fails at once instead of holding start-up for the whole window.
+    /// </summary>
+    public void InitWithCheckTimeout(float maxTimeoutDuratio)
     {
-        var callback = shown ? onSuccess : onFailure;
-        onSuccess = onFailure = null;
-        failOnNextFrame = false;
+        if (!QuendaSystemManagers.PromotionOn) maxTimeoutDuratio = 0;
+        currentMaxTimeout = maxTimeoutDuratio;
+        inCheckShowTimeoutCondition = maxTimeoutDuratio > 0;
+        startCheckTime = realClock();
+        CheckGameListReadyToShow();
+        waitForOtherAction = true;
+        SetActive(rootItem, false);
+        SetActive(Object, inCheckShowTimeoutCondition);
+        Log.Info("More-games list: " + (inCheckShowTimeoutCondition ? "waiting up to " + maxTimeoutDuratio + " s for the promotion server" : "promotion is off"));
+    }
+
+    public void ShowAndCheckAfterTimeout(Action? success, Action? failure) => ShowAndCheck(success, failure, false);
+
+    public void ShowAndCheckRightNow(Action? success, Action? failure) => ShowAndCheck(success, failure, true);
+
+    /// <summary>
+    /// A show request. A request still open is ended first with its own callback (success when the list was
+    /// on screen for it, else failure), so every request gets exactly one.
+    /// </summary>
+    public void ShowAndCheck(Action? success, Action? failure, bool forceTimeOut)
+    {
+        if (requestOpen) Invoke(PickCallback(InShowingQuendaMoregameList));
+        _showSuccessCallback = success;
+        _showFailCallback = failure;
+        requestOpen = true;
+        bool ready = readyToShow;
+        waitForOtherAction = false;
+        if (ready || forceTimeOut) inCheckShowTimeoutCondition = false;
+        if (ready)
+        {
+            SetActive(Object, true);
+            return;
+        }
+        // Not ready: the per-frame step waits out the window, or ends the request on the next frame; a caller
+        // never gets its callback from inside this call.
+        SetActive(rootItem, false);
+        SetActive(Object, true);
+    }
+
+    protected override void OnUpdate()
+    {
+        CheckWaitTime();
+        if (!_readyToShow) CheckGameListReadyToShow();
+        if (inCheckShowTimeoutCondition)
+        {
+            if (_readyToShow || realClock() > startCheckTime + currentMaxTimeout) inCheckShowTimeoutCondition = false;
+            else return;
+        }
+        if (waitForOtherAction) return;
+        if (!_readyToShow) { CloseGameList(); return; }
+        if (rootItem.IsAlive() && !rootItem.ActiveSelf) { DisplayGameList(); return; }
+        if (GameInput.GetKeyDown(Key.Escape))
+        {
+            closedByBackKeyFrame = GameTime.FrameCount;
+            CloseGameList();
+            return;
+        }
+        CheckPictures();
+    }
+
+    void DisplayGameList()
+    {
+        _readyToShow = true;
+        SetActive(rootItem, true);
+        SetActive(Object, true);
+        if (timeFreezer.IsAlive()) timeFreezer.FreezeTime();
+        Fill();
+    }
+
+    /// <summary>Bound to the close button: ends the request with its one callback and lets game time go on.</summary>
+    public void CloseGameList()
+    {
+        inCheckShowTimeoutCondition = false;
+        bool ready = _readyToShow;
+        var callback = PickCallback(ready);
+        Invoke(callback);
+        waitForOtherAction = true;
+        if (timeFreezer.IsAlive()) timeFreezer.UnFreezeTime();
+        if (ready && hideItemDelay > 0)
+        {
+            var self = this;
+            Tweens.DelayedCall(hideItemDelay, () => { if (self.IsAlive()) self.HideItems(); }, unscaled: true, target: this);
+        }
+        else HideItems();
+    }
+
+    public void Close() => CloseGameList();
+
+    Action? PickCallback(bool shown)
+    {
+        var picked = shown ? _showSuccessCallback : _showFailCallback;
+        _showSuccessCallback = _showFailCallback = null;
+        requestOpen = false;
+        return picked;
+    }
+
+    void Invoke(Action? callback)
+    {
         try { callback?.Invoke(); }
-        catch (Exception e) { QuendaDebug.LogError("More-games list callback failed: " + e.Message); }
+        catch (Exception e) { QuendaDebug.LogError(" Close Game List" + (_readyToShow ? " Success" : " Fail ") + " Callback Exception : " + e.Message); }
+    }
+
+    void HideItems()
+    {
+        if (_readyToShow) hideItemDelay = 0;
+        SetActive(rootItem, false);
+        ClearCards();
+        if (destroyToClose && _readyToShow) Object.Destroy();
+        else SetActive(Object, false);
+    }
+
+    static void SetActive(SceneObject? obj, bool flag)
+    {
+        if (obj.IsAlive() && obj.ActiveSelf != flag) obj.SetActive(flag);
     }
 
     void Fill()
@@ -234,16 +392,8 @@ public class QuendaMoreGamesList : Behaviour
         othersEnded = false;
     }
 
-    protected override void OnUpdate()
+    void CheckPictures()
     {
-        if (failOnNextFrame) { EndRequest(false); return; }
-        if (!rootItem.IsAlive() || !rootItem.ActiveSelf) return;
-        if (GameInput.GetKeyDown(Key.Escape))
-        {
-            closedByBackKeyFrame = GameTime.FrameCount;
-            Close();
-            return;
-        }
         var manager = QuendaSystemManagers.Instance;
         foreach (var card in cards)
         {
@@ -255,6 +405,9 @@ public class QuendaMoreGamesList : Behaviour
 
     protected override void OnDestroy()
     {
+        // A list destroyed with a request open still answers it, and never keeps game time frozen.
+        if (requestOpen) Invoke(PickCallback(false));
+        if (timeFreezer.IsAlive()) timeFreezer.UnFreezeTime();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 }

@@ -91,6 +91,25 @@ public partial class QuendaSystemManagers : Behaviour
         }
     }
 
+    public const string TemplatePath = "QuendaSystemManagers";
+
+    /// <summary>
+    /// The manager the hub makes: from the template "QuendaSystemManagers", which says what each of the game's
+    /// promotion views needs downloaded before it counts as ready, unless a manager exists already.
+    /// </summary>
+    public static QuendaSystemManagers CreateFromTemplate()
+    {
+        if (Known is { } known) return known;
+        if (Engine.Content.Assets.LoadTemplate(TemplatePath, logMissing: false) is { } template && template.Get<QuendaSystemManagers>() is not null)
+        {
+            var obj = Engine.Content.Cloner.Spawn(template);
+            obj.Name = nameof(QuendaSystemManagers);
+            obj.KeepAcrossLoads();
+            _instance = obj.Get<QuendaSystemManagers>();
+        }
+        return Instance;
+    }
+
     /// <summary>The known manager without making one.</summary>
     internal static QuendaSystemManagers? Known => _instance.IsAlive() ? _instance : null;
 

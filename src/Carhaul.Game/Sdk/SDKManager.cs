@@ -90,7 +90,7 @@ public partial class SDKManager : Behaviour
     {
         _ = DravikSington.Sington;
         _ = VarnelAdsManagers.Instance;
-        _ = QuendaSystemManagers.Instance;
+        QuendaSystemManagers.CreateFromTemplate();
         new SceneObject("AppVersionAction").Add<AppVersionAction>();
     }
 

@@ -15,6 +15,7 @@ public class MoreGamesListTests : PromotionTestBase
         Pump(() => list.IsReadyToShow, "a ready list");
         int succeeded = 0, failed = 0;
         list.ShowAndCheck(() => succeeded++, () => failed++, false);
+        Frames(1); // a ready list comes up on the next frame
         Assert.True(list.InShowingQuendaMoregameList);
         Pump(() => list.content!.Object.FindAllInChildren<Image>().Count(i => i.Object.Name == "Picture" && i.Sprite is not null) == 12, "twelve pictures");
         var names = list.content!.Object.FindAllInChildren<Label>().Where(l => l.Object.Name == "Name").Select(l => l.Text).ToList();
@@ -59,6 +60,7 @@ public class MoreGamesListTests : PromotionTestBase
             Pump(() => list.IsReadyToShow, "a ready list");
             int succeeded = 0;
             list.ShowAndCheck(() => succeeded++, null, false);
+            Frames(1);
             bool showingWhenPressed = false;
             var watcher = new Engine.Scene.SceneObject("Back key watcher").Add<BackKeyWatcher>();
             watcher.onBack = () => showingWhenPressed = list.InShowingQuendaMoregameList;

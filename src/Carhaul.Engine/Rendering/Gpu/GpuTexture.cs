@@ -7,6 +7,7 @@ internal sealed unsafe class GpuTexture
 {
     Texture2D handle;
     int version = -1;
+    int settingsVersion = -1;
     int generation = -1;
 
     public static bool For(Texture texture, byte[] pixels, out Texture2D result)
@@ -16,9 +17,17 @@ internal sealed unsafe class GpuTexture
         var gpu = texture.Gpu ??= new GpuTexture();
         if (gpu.generation != GameWindow.Generation || gpu.version != texture.Version)
         {
-            gpu.Free();
-            gpu.Upload(texture, pixels);
+            // New pixels alone (a video's frames) go into the texture already made; mipmaps would need remaking.
+            if (gpu.generation == GameWindow.Generation && gpu.settingsVersion == texture.SettingsVersion
+                && gpu.handle.Id != 0 && texture.Sampling != TextureSampling.Trilinear)
+                gpu.Update(pixels);
+            else
+            {
+                gpu.Free();
+                gpu.Upload(texture, pixels);
+            }
             gpu.version = texture.Version;
+            gpu.settingsVersion = texture.SettingsVersion;
             gpu.generation = GameWindow.Generation;
         }
         result = gpu.handle;
@@ -41,6 +50,11 @@ internal sealed unsafe class GpuTexture
             _ => TextureFilter.Trilinear,
         });
         Raylib.SetTextureWrap(handle, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    void Update(byte[] pixels)
+    {
+        fixed (byte* data = pixels) Raylib.UpdateTexture(handle, data);
     }
 
     void Free()

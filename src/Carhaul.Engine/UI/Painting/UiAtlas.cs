@@ -77,7 +77,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         spot = default;
         if (refused.Contains(texture)) return false;
-        if (texture.Sampling != TextureSampling.Bilinear || texture.Width > MostImageSide || texture.Height > MostImageSide)
+        if (texture.Streamed || texture.Sampling != TextureSampling.Bilinear || texture.Width > MostImageSide || texture.Height > MostImageSide)
         {
             refused.Add(texture);
             return false;
