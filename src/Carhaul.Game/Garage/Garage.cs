@@ -258,11 +258,11 @@ public sealed class Garage : SDKComponent
         wheelControl?.FreshView(true);
     }
 
-    public void PaintDragEnd(int i) => ItemDragEnd(i, GetNowCar()?.paint_list, paintScroller, CarItemsView.ItemType.paint);
+    public void PaintDragEnd(int i) => ItemDragEnd(i, GetNowCar()?.paint_list, paintScroller, paintItemControl, CarItemsView.ItemType.paint);
 
-    public void WheelDragEnd(int i) => ItemDragEnd(i, GetNowCar()?.wheel_list, wheelScroller, CarItemsView.ItemType.wheel);
+    public void WheelDragEnd(int i) => ItemDragEnd(i, GetNowCar()?.wheel_list, wheelScroller, wheelControl, CarItemsView.ItemType.wheel);
 
-    void ItemDragEnd(int i, List<TabrelItemData>? rows, ScrollList? list, CarItemsView.ItemType type)
+    void ItemDragEnd(int i, List<TabrelItemData>? rows, ScrollList? list, CarItemsControlBase? control, CarItemsView.ItemType type)
     {
         if (rows is null || rows.Count == 0 || !list.IsAlive())
         {
@@ -271,13 +271,16 @@ public sealed class Garage : SDKComponent
         }
         var item = rows[ScrollListMath.Wrap(i, rows.Count)];
         var cell = CentredCell(list!, item, type);
-        if (cell is null)
+        if (cell is not null)
         {
-            FreashPage();
-            return;
+            cell.type = type;
+            cell.OnClick();
         }
-        cell.type = type;
-        cell.OnClick();
+        else if (control?.cellTemplate is { } template)
+        {
+            // The centre lies beyond the cells on screen: the row that stopped there is chosen all the same.
+            CarItemsView.Choose(item, template.changeDataMessage, template.unlockMessage, this);
+        }
         FreashPage();
     }
 

@@ -80,18 +80,26 @@ public sealed class CarItemsView : ScrollerElementViewBase<TabrelItemData>
     /// <summary>Run by the garage on the centred cell after every stop of its carousel.</summary>
     public override void OnClick()
     {
-        if (_data is null) return;
-        if (_data.isunlcok)
+        if (_data is not null) Choose(_data, changeDataMessage, unlockMessage, this);
+    }
+
+    /// <summary>
+    /// Chooses a row: an unlocked one is kept, a locked one previewed and offered. Also for a row whose cell is not
+    /// on screen (a narrow window), with the messages of the carousel's cell template.
+    /// </summary>
+    public static void Choose(TabrelItemData row, string changeDataMessage, string unlockMessage, Component? sender)
+    {
+        if (row.isunlcok)
         {
             WatchAdToUnlockItem.destroy();
             Carhaul.Game.Ui.UITween.HideTween("colorLockClick");
         }
         else
         {
-            WatchAdToUnlockItem.AddInfo(new ItemUnlock(_data, changeDataMessage, unlockMessage, Garage.Current), isShowBG: true);
+            WatchAdToUnlockItem.AddInfo(new ItemUnlock(row, changeDataMessage, unlockMessage, Garage.Current), isShowBG: true);
             Carhaul.Game.Ui.UITween.ShowTween("colorLockClick");
         }
-        ChangeData();
+        if (changeDataMessage.Length > 0) NotificationCenter.Default.Post(sender, changeDataMessage, GarageNotes.Row(row));
     }
 
     public void ChangeData()

@@ -97,6 +97,36 @@ public sealed class GarageRulesTests : GameTestBase
         Assert.Equal(allTaken, GarageUnlockCheck.isDailyGetAllReward());
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void TheTurntableTurnsAndSlidesByTimeNotByFrames(int framesPerSecond)
+    {
+        var garageObject = new SceneObject("Garage");
+        var garage = garageObject.Add<Carhaul.Game.Garage.Garage>();
+        var shows = new SceneObject("Show");
+        var hides = new SceneObject("Hide");
+        hides.Transform.Position = new System.Numerics.Vector3(0, -4, 0);
+        var plane = new SceneObject("Platform");
+        var control = garageObject.Add<GaragePlaneControl>();
+        control.targetGarage = garage;
+        control.planeRoot = plane.Transform;
+        control.showPosition = shows.Transform;
+        control.hidePosition = hides.Transform;
+        control.rotationSpeed = new System.Numerics.Vector3(0, 10, 0);
+        control.moveActionSpeed = 2f;
+        plane.Transform.Position = hides.Transform.Position;
+        Frames(framesPerSecond, 1f / framesPerSecond);
+        // One second: two units up towards the show position, never past it.
+        Assert.Equal(-2f, plane.Transform.Position.Y, 1);
+        Frames(framesPerSecond * 3, 1f / framesPerSecond);
+        Assert.InRange(plane.Transform.Position.Y, -control.distanceThreshold, 0f);
+        Assert.False(control.inAction);
+        Frames(framesPerSecond, 1f / framesPerSecond);
+        // Five seconds at 10 degrees a second, turning while it rose as well.
+        Assert.InRange(plane.Transform.EulerAngles.Y, 49f, 51f);
+    }
+
     [Fact]
     public void TheOrbitCameraKeepsItsPitchInRangeAndFoldsWholeTurnsOnReset()
     {

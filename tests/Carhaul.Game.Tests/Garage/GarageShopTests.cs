@@ -173,6 +173,65 @@ public sealed class GarageShopTests : GameTestBase
     }
 
     [Fact]
+    public void ThePopupPaysForTheRowItOfferedEvenAfterTheCarouselMoved()
+    {
+        User.money = 100000;
+        OpenGarage();
+        Click("/Canvas/PaintButton");
+        var paints = SceneObject.FindByPath("/Canvas/PaintBanner/Paints")!.Get<ScrollList>()!;
+        paints.Step(1);
+        Frames(30);
+        var popup = WatchAdToUnlockItem.sington!;
+        // The cells move on underneath (a jump from code; the player's input is held): the cell that offered
+        // Paint2 now shows another row.
+        paints.Step(2);
+        Frames(30);
+        popup.OnBuy();
+        Frames(2);
+        Assert.True(TabrelDataExtensions.TryGetCustom<TabrelItemData>("car1_Paint2")!.isunlcok);
+        Assert.False(TabrelDataExtensions.TryGetCustom<TabrelItemData>("car1_Paint4")!.isunlcok);
+        Assert.Equal("car1_Paint2", Car("car1").nowpaint!.Key);
+        Assert.Equal(100000 - TabrelDataExtensions.TryGetCustom<TabrelItemData>("car1_Paint2")!.money, User.money);
+    }
+
+    [Theory]
+    [InlineData(5)]    // the garage's own width
+    [InlineData(2)]    // a narrow window: fewer cells than the stop handler looks at
+    public void AStopChoosesTheCentredPaintHoweverManyCellsShow(int visibleCells)
+    {
+        User.money = 0;
+        OpenGarage();
+        Click("/Canvas/PaintButton");
+        var paints = SceneObject.FindByPath("/Canvas/PaintBanner/Paints")!.Get<ScrollList>()!;
+        paints.RectTransform.SizeDelta = new System.Numerics.Vector2(visibleCells * 121 - 8, 113);
+        Frames(2);
+        paints.Step(1);
+        Frames(30);
+        Assert.Equal("car1_Paint2", Car("car1").temppaint!.Key);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void AVehicleWithoutPaintsOrWheelsAndACarouselWithoutRepeatsDoNotBreakTheGarage()
+    {
+        var garage = OpenGarage();
+        garage.GetNowCar()!.paint_list.Clear();
+        garage.GetNowCar()!.wheel_list.Clear();
+        var wheels = SceneObject.FindByPath("/Canvas/WheelBanner/Wheels")!.Get<ScrollList>()!;
+        wheels.dataNumberMuti = 0;
+        Click("/Canvas/PaintButton");
+        Click("/Canvas/WheelButton");
+        garage.PaintDragEnd(3);
+        garage.WheelDragEnd(-1);
+        garage.paintItemControl!.FreshView(true);
+        garage.wheelControl!.FreshView(true);
+        Assert.Equal(0, garage.paintItemControl.JumpToDataIndex(4));
+        Frames(10);
+        Assert.Empty(wheels.VisibleCells);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void AVehicleBoughtUpgradedPaintedAndShodInTheGarageIsTheOneDrivenAndStaysAfterARestart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "carhaul-garage-" + Guid.NewGuid().ToString("N"));
