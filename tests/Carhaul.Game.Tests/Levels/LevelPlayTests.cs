@@ -63,7 +63,21 @@ public class LevelPlayTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheAutopilotWinsTheLevelAndThePayoutIsStored(int level)
+    public void TheAutopilotWinsTheLevelAndThePayoutIsStored(int level) => WinAndCheckThePayout(level);
+
+    /// <summary>The bus routes with the bus itself: its boarding path at the front door, its length at the stops.</summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(15)]
+    [InlineData(17)]
+    [InlineData(19)]
+    public void TheBusRoutesAreWonWithTheBus(int level)
+    {
+        User.nowcar = "car4";
+        WinAndCheckThePayout(level);
+    }
+
+    void WinAndCheckThePayout(int level)
     {
         int moneyBefore = User.money;
         var rule = OpenLevel(level);
