@@ -36,4 +36,11 @@ public static class MeterSettings
         float steps = MathF.Abs(late / step);
         return steps >= int.MaxValue ? int.MaxValue : (int)steps;
     }
+
+    /// <summary>
+    /// The units a refill owes when its deadline is <paramref name="c"/> seconds away: none before it, one
+    /// when it passed by at most a step, the whole steps of lateness when it passed by more. Whenever some
+    /// are owed the deadline moves on to a step from now.
+    /// </summary>
+    public static int UnitsDue(float c, float step) => c < -step ? StepsLate(c, step) : c <= 0 ? 1 : 0;
 }

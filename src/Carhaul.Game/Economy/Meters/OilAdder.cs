@@ -145,24 +145,17 @@ public sealed class OilAdder : SDKComponent
         float c = ClockValue.Distance(lastLifeTime, now, step);
         if (CanUpdateOil())
         {
-            if (c < -step)
+            int due = MeterSettings.UnitsDue(c, step);
+            if (due > 0)
             {
                 using (Preferences.Batch())
                 {
-                    AddPlayerLife(MeterSettings.StepsLate(c, step));
-                    MoveDeadline(now, step);
-                }
-                return;
-            }
-            if (c <= 0)
-            {
-                using (Preferences.Batch())
-                {
-                    AddPlayerLife(1);
+                    AddPlayerLife(due);
                     MoveDeadline(now, step);
                 }
             }
-            remainAddoilTime = (maxOil - User.gameOil) * step + c;
+            // A catch-up of several steps leaves the countdown as it was for this frame.
+            if (c >= -step) remainAddoilTime = (maxOil - User.gameOil) * step + c;
             return;
         }
         remainAddoilTime = (maxOil - User.gameOil) * step;

@@ -94,24 +94,17 @@ public sealed class PPAdder : SDKComponent
         float step = oneLifeWaitTime;
         double now = ClockValue.Now;
         float c = ClockValue.Distance(lastLifeTime, now, step);
-        if (c < -step)
+        int due = MeterSettings.UnitsDue(c, step);
+        if (due > 0)
         {
             using (Preferences.Batch())
             {
-                AddPlayerLife(MeterSettings.StepsLate(c, step));
-                MoveDeadline(now, step);
-            }
-            return;
-        }
-        if (c <= 0)
-        {
-            using (Preferences.Batch())
-            {
-                AddPlayerLife(1);
+                AddPlayerLife(due);
                 MoveDeadline(now, step);
             }
         }
-        nowLifeWaitTime = c;
+        // A catch-up of several steps leaves the countdown as it was for this frame.
+        if (c >= -step) nowLifeWaitTime = c;
     }
 
     void MoveDeadline(double now, float step) => lastLifeTime = ClockValue.Store(DeadlineKey, now + step);
