@@ -187,9 +187,10 @@ def garage_scene():
         {"name": "BusSpace", "position": [0, 0.032, 0], "rotation": [0, 215, 0]},
     ]}
     marks = [{"name": "ShowPosition", "position": [0, 0, 1.0]}, {"name": "HidePosition", "position": [0, -4.5, 1.0]}]
+    # The orbit stays inside the room's walls (x within 11, z from -11 to 14) all the way round.
     rig = {"name": "CameraRig", "position": [0, 1.2, 1.0], "components": [{"type": "CameraTouchCtrl", "angle": [14, 0, 0], "speed": 0.5}], "children": [
-        {"name": "Main Camera", "tag": "MainCamera", "position": [1.2, 0.4, -14.0], "components": [
-            {"type": "Camera", "fieldOfView": 45, "nearClip": 0.1, "farClip": 120}, {"type": "AudioListener"}]}]}
+        {"name": "Main Camera", "tag": "MainCamera", "position": [0.8, 0.3, -9.8], "components": [
+            {"type": "Camera", "fieldOfView": 58, "nearClip": 0.1, "farClip": 120}, {"type": "AudioListener"}]}]}
     garage = {"type": "Garage", "unlockAllCars": {"ref": "/Canvas/UnlockAll", "component": "UnlockAllItems_Cars"}, "unlockPanel": {"ref": "/Canvas/CarLock", "component": "UnlockTypePanel"}, "busSpace": {"ref": "/Platform/BusSpace"},
               "maxSpeedSlotValue": 160, "maxHandlSlotValue": 100, "upDateNeedMoney": {"ref": "/Canvas/UpgradeBanner/Upgrade/Buy/Price/Amount", "component": "Label"},
               "animoney": {"ref": "/Canvas/CoinGain"},
