@@ -213,14 +213,19 @@ public static class UiSystem
     }
 
     /// <summary>Masks above a nested canvas still clip it.</summary>
+    static readonly List<IUiClip> ancestorClips = new();
+
     static int PushAncestorClips(Canvas canvas, IUiPainter painter)
     {
         if (canvas.Transform.Parent is null) return 0;
-        var clips = new List<IUiClip>();
+        var clips = ancestorClips;
+        clips.Clear();
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
             if (ClipOf(t.Object.Components) is { } c) clips.Add(c);
         for (int i = clips.Count - 1; i >= 0; i--) clips[i].Push(painter);
-        return clips.Count;
+        int count = clips.Count;
+        clips.Clear();
+        return count;
     }
 
     // ---- hit testing ----
