@@ -42,6 +42,7 @@ public abstract class PromotionTestBase : GameTestBase
         };
         QuendaCache.Reset();
         QuendaSystemManagers.Reset();
+        QuendaMoreGamesList.ResetShared();
         QuendaPlatForm.QuendaUrlKeys.Reset();
         UrlOpener.Reset();
     }
