@@ -28,9 +28,11 @@ public sealed class Autopilot : Behaviour
     float reverseSteer;
     Transform? lastTarget;
     /// <summary>Mission kinds that need more than driving onto their target.</summary>
-    readonly AutopilotSkill[] skills = [new AutopilotPlough(), selling];
-    static readonly AutopilotSelling selling = new();
+    readonly AutopilotSkill[] skills;
+    readonly AutopilotSelling selling = new();
     readonly AutopilotDinosaur onFoot = new();
+
+    public Autopilot() => skills = [new AutopilotPlough(), selling];
 
     /// <summary>The target being driven to, for tests and logs.</summary>
     public Transform? Target => lastTarget;

@@ -31,14 +31,16 @@ public sealed class AutopilotSelling : AutopilotSkill
     {
         var bed = car.Object.FindInChildren<GoodTriger>(true);
         if (bed is null || bed.goods.Count == 0) return float.MaxValue;
-        return MathF.Abs(angle) > 20f ? 12f : 30f;
+        float off = MathF.Abs(angle);
+        return off > 45f ? 12f : off > 15f ? 20f : 32f;
     }
 
     /// <summary>Also called with no target: at a stand the arrow has nothing to show while the customer waits.</summary>
     public void Serve()
     {
         var stand = SellGoodsUICtrl.WaitingStand();
-        if (stand is null || GameTime.Now - lastTap < TapEvery) return;
+        // A clock that went back (a new game) never holds the taps off.
+        if (stand is null || (GameTime.Now - lastTap < TapEvery && GameTime.Now >= lastTap)) return;
         SellGoodsUICtrl? wanted = null;
         foreach (var button in SellGoodsUICtrl.All)
             if (button.IsAlive() && button.GoodKey == stand.goodName) { wanted = button; break; }

@@ -15,7 +15,7 @@ public class LevelPlayTests : GameTestBase
 {
     public const int AuthoredLevels = 20;
     /// <summary>The ploughing and selling levels made so far.</summary>
-    public static readonly int[] FarmAndMarketLevels = [21, 23, 25, 27, 29];
+    public static readonly int[] FarmAndMarketLevels = [21, 22, 23, 24, 25, 26, 27, 28, 29, 30];
     /// <summary>The dinosaur levels and the final mix made so far.</summary>
     public static readonly int[] DinosaurLevels = [31, 32, 33, 34, 35];
     const float Frame = 1f / 30f;
