@@ -22,6 +22,28 @@ public sealed class FlyingGiftTests : WallClockTestBase
     static DialogPanel_FlyReward Dialog(FlyRewardControl gift) => gift.dialogPanel_FlyReward!;
 
     [Fact]
+    public void TappingTheFlyingGiftOpensItsOffer()
+    {
+        var input = new Carhaul.Engine.Input.ScriptedInputDevice();
+        Carhaul.Engine.Input.GameInput.Device = input;
+        try
+        {
+            var gift = SpawnGift();
+            gift.StartShow();
+            Seconds(3);
+            var at = gift.flyingGift!.Transform.Position;
+            input.PointerPosition = new Vector2(at.X, Carhaul.Engine.Rendering.Screen.Height - at.Y);
+            Frames(1);
+            input.HoldPointerButton(0);
+            Frames(2);
+            input.ReleasePointerButton(0);
+            Seconds(0.3f);
+            Assert.True(Dialog(gift).Object.ActiveSelf, $"gift at {at}");
+        }
+        finally { Carhaul.Engine.Input.GameInput.Device = null!; }
+    }
+
+    [Fact]
     public void InLevelModeTheGiftNeverShows()
     {
         var gift = SpawnGift(freeMode: false);
