@@ -10,6 +10,7 @@ import os
 import random
 
 import town_layout as L
+from life import MATERIALS as LIFE_MATERIALS, make_life
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.normpath(os.path.join(HERE, "..", "..", "content", "Resources"))
@@ -639,12 +640,13 @@ def main():
     town = obj("Town", children=[make_ground(), make_roads(), make_lots(), make_fields(), make_buildings(),
                                  make_scenery(), make_cliffs(), make_stops()])
     mark_static(town)
+    town["children"].append(make_life())
     os.makedirs(os.path.join(CONTENT, "World"), exist_ok=True)
     os.makedirs(os.path.join(CONTENT, "Materials", "Town"), exist_ok=True)
     with open(os.path.join(CONTENT, "World", "Town.json"), "w") as f:
         json.dump({"object": town}, f, indent=1)
         f.write("\n")
-    for name, color in MATERIALS.items():
+    for name, color in list(MATERIALS.items()) + [("Animal" + k, c) for k, c in LIFE_MATERIALS.items()]:
         with open(os.path.join(CONTENT, "Materials", "Town", name + ".json"), "w") as f:
             f.write(json.dumps({"type": "Material", "color": color}) + "\n")
     layout = {
