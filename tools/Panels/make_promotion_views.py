@@ -188,14 +188,21 @@ def grid_card(name="CardTemplate", active=False, quenda=True):
             [image("UI/Dialog/Button", "#27AE60", sliced=True)],
             [text_obj("Price", "", fill(), 13, WHITE, bold=True)]),
     ]
+    if quenda:
+        # A free game shows a FREE tag, a paid one its price.
+        kids[-1]["components"][0]["color"] = BLUE
+        kids.append(obj("FreeTag", rect((1, 1), (-6, -6), (64, 26), pivot=(1, 1)),
+                        [image("UI/Dialog/Button", "#27AE60", sliced=True)],
+                        [text_obj("Label", "FREE", fill(), 13, WHITE, bold=True)]))
+        kids.append(text_obj("Count", "", rect((0, 1), (70, -184), (90, 20), pivot=(0, 1)), 13, SOFT, "Left"))
     comps = [image("UI/Dialog/Panel", "#FFFFFF", sliced=True, raycast=True), {"type": "Button"},
              {"type": "ButtonScaleTween", "scaleTarget": [1.04, 1.04, 1.04], "tweenTime": 0.12},
              {"type": "ButtonSoundOnClick", "click": CLICK}]
     if quenda:
         comps[1] = {"type": "Button", "onClick": [call(".", "SendClickQuendaEvent", "QuendaDetailFillItem"),
                                                   call(".", "OpenQuendaItem", "QuendaDetailFillItem")]}
-        comps.append(card_component(pictures=[("Picture", ICON)], name="Name", rating_count=None,
-                                    installs="Installs", price="PriceTag/Price"))
+        comps.append(card_component(pictures=[("Picture", ICON)], name="Name", rating_count="Count",
+                                    installs="Installs", price="PriceTag/Price", free="FreeTag", paid="PriceTag"))
         comps.append({"type": "LayoutElement", "minWidth": 172, "minHeight": 236})
         comps[-2]["rating_ValueText"] = {"ref": "Rating"}
     return obj(name, rect(size=(172, 236)), comps, kids, active)
@@ -286,9 +293,12 @@ def tab_button(name, caption, x):
                [text_obj("Label", caption, fill(), 20, SOFT, bold=True)])
 
 
-def list_state(name, text, top=None):
-    return text_obj(name, text, {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 0],
-                                 "offsetMin": [0, -26], "offsetMax": [0, -4]}, 15, SOFT)
+def list_state(name, text):
+    """A line under a list saying what it is doing; the list switches it."""
+    o = text_obj(name, text, {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 0],
+                              "offsetMin": [0, -26], "offsetMax": [0, -4]}, 15, SOFT)
+    o["active"] = False
+    return o
 
 
 def tab_window(name, list_type, with_video):
@@ -303,8 +313,8 @@ def tab_window(name, list_type, with_video):
          "dragToLoadMoreContentFlags": [{"ref": "More"}] if list_type.endswith("UnQuendaGames") else [],
          "hasLoadAllContentFlags": [{"ref": "AllLoaded"}] if list_type.endswith("UnQuendaGames") else []}],
         [text_obj("Empty", "Looking for games...", rect(size=(400, 40)), 20, SOFT),
-         list_state("Loading", "Loading more games..."),
-         list_state("AllLoaded", "That is every game")] +
+         list_state("Loading", "Loading more games...")] +
+        ([list_state("AllLoaded", "That is every game")] if list_type.endswith("UnQuendaGames") else []) +
         ([obj("More", rect((0.5, 0), (0, -30), (220, 40), pivot=(0.5, 0.5)),
               [image("UI/Dialog/Button", BLUE, sliced=True, raycast=True),
                {"type": "Button", "onClick": [call(path + "/Games", "LoadNextPage", list_type)]},

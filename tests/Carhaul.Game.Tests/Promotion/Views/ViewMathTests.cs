@@ -128,4 +128,47 @@ public class ViewMathTests : GameTestBase
     [InlineData(700, 700, ScreenOrientation.Portrait)]
     public void AWindowAtLeastAsTallAsWideIsPortrait(int width, int height, ScreenOrientation orientation) =>
         Assert.Equal(orientation, QuendaCanvasOrientation.Orientation(width, height));
+
+    [Theory]
+    [InlineData(-160f, 2)] // 1.6 pages: the nearest, 2
+    [InlineData(-150f, 2)] // 1.5: the even neighbour
+    [InlineData(-250f, 2)] // 2.5: the even neighbour
+    [InlineData(-40f, 0)]
+    [InlineData(60f, -1)]
+    public void ADragPicksTheNearestPageWithHalvesToTheEvenOne(float move, int pages) =>
+        Assert.Equal(pages, QuendaScrollListPageSelect.GetPageOffset(move, -100));
+
+    [Fact]
+    public void APageOffsetOfNothingMovesNoPage() => Assert.Equal(0, QuendaScrollListPageSelect.GetPageOffset(-160, 0));
+
+    [Theory]
+    [InlineData(0.2f, -40f, 1)] // a quick flick towards the next pages
+    [InlineData(0.2f, 40f, -1)]
+    [InlineData(0.3f, -40f, 0)] // too slow
+    [InlineData(0.2f, -20f, 0)] // too short
+    public void AQuickFlickStepsOnePage(float seconds, float move, int step) =>
+        Assert.Equal(3 + step, QuendaScrollListPageSelect.PageAfterDrag(3, 3, seconds, move, -100, 0.25f, 30));
+
+    [Fact]
+    public void AFlickThatAlreadyMovedAPageStepsNoFurther() =>
+        Assert.Equal(4, QuendaScrollListPageSelect.PageAfterDrag(3, 4, 0.1f, -90, -100, 0.25f, 30));
+
+    [Theory]
+    [InlineData(7, 3, 3)]
+    [InlineData(6, 3, 2)]
+    [InlineData(0, 3, 1)]
+    [InlineData(5, 0, 5)] // no page size counts as one a page, not a division by zero
+    public void PagesAreCountedFromTheElements(int total, int perPage, int pages) =>
+        Assert.Equal(pages, QuendaScrollListPageSelect.PagesFor(total, perPage));
+
+    [Theory]
+    [InlineData(4, new float[] { -100, -50, 0, 50, 100 }, 0f)]
+    [InlineData(3, new float[] { 0, 50, 100, 150, 200 }, 0f)]
+    [InlineData(5, new float[] { -200, -150, -100, -50, 0 }, 0f)]
+    public void DotsAreLaidOutByTheirAlignment(int alignment, float[] xs, float y)
+    {
+        var places = QuendaScrollListPagePoint.DotPositions(alignment, new Vector2(50, 0), 5);
+        Assert.Equal(xs, places.Select(p => p.X));
+        Assert.All(places, p => Assert.Equal(y, p.Y));
+    }
 }
