@@ -16,6 +16,9 @@ namespace Carhaul.Bench.Benchmarks;
 public sealed class VehicleBenchmark : Benchmark
 {
     const int Boxes = 100;
+    // The physics library's own bookkeeping (contact sets, islands) grows while the balls first spread and meet,
+    // some fifteen seconds; warm means past that. They stay awake and rolling all through the timed frames.
+    public override int WarmUpFrames => 1000;
 
     readonly VirtualAxis gas = OnScreenPadRegistry.CreateAxis("Vertical");
     readonly VirtualAxis steer = OnScreenPadRegistry.CreateAxis("Horizontal");
@@ -59,7 +62,8 @@ public sealed class VehicleBenchmark : Benchmark
 
     public override void TearDown()
     {
-        Console.WriteLine($"after the run: {PhysicsWorld.StepCount} steps");
+        var bodies = SceneObject.FindAll<PhysicsBody>();
+        Console.WriteLine($"after the run: {PhysicsWorld.StepCount} steps, {bodies.Count(b => !b.IsSleeping)} of {bodies.Count} bodies awake");
         EngineLoop.Reset();
     }
 }
