@@ -19,6 +19,7 @@ import os
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources")
 LAYER = 20            # the dinosaur layer: the food, the lure and the cage react to bodies on it
 LIFT = 1.0            # the root stands this high over the feet: the camera and the truck's slot hold it there
+TREE_LAYER = 19       # young trees a dinosaur knocks over (tools/Levels/levels_dinosaurs.py plants them)
 
 
 def r(v):
@@ -334,7 +335,13 @@ def dinosaur(i, k, herd):
         comps += [{"type": "DinosaursContral", "animator": {"ref": "."}, "cc": {"ref": "."}},
                   {"type": "DinosaurAI", "enabled": False, "animator": {"ref": "."}, "cc": {"ref": "."}},
                   {"type": "DinosaurAnimation", "animator": {"ref": "."}}]
-    obj = {"name": name, "components": comps, "children": [body]}
+    children = [body]
+    if not herd:
+        # Running into a young tree knocks it over, with a crash.
+        children.append({"name": "TreeKnocker", "position": [0, r(height / 2 - LIFT), r(length * 0.15)], "components": [
+            {"type": "BoxCollider", "isTrigger": True, "size": [r(k["body"][0] + 0.6), r(height), r(length * 0.7)]},
+            {"type": "DinosaurTrigger", "triggerLayer": 1 << TREE_LAYER, "clip": "Sounds/Crash"}]})
+    obj = {"name": name, "components": comps, "children": children}
     if not herd:
         obj["layer"] = LAYER
     return {"object": obj}, length, height

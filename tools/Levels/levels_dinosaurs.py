@@ -19,6 +19,7 @@ TRUCK = "car7"
 LOADER_KINDS = 7          # the loader draws from the first seven dinosaurs
 HERD_KINDS = (5, 6, 7)    # the grazers roam in herds
 DINOSAUR_LIFT = 1.0       # a dinosaur's root over its feet (tools/Dinosaurs/make_dinosaurs.py)
+TREE_LAYER = 19           # the young trees a dinosaur knocks over (its TreeKnocker looks for this layer)
 
 MATERIALS = {
     "Level/Parts/FoodLight": {"type": "Material", "color": [1.0, 0.9, 0.35, 0.28], "unlit": True, "transparent": True},
@@ -32,6 +33,8 @@ MATERIALS = {
     "Level/Parts/ParkLog": {"type": "Material", "color": "#6B4A2B"},
     "Level/Parts/ParkSign": {"type": "Material", "color": "#2E6B34"},
     "Level/Parts/HerdMark": {"type": "Material", "color": [0.6, 0.5, 0.3, 1.0]},
+    "Level/Parts/YoungTrunk": {"type": "Material", "color": "#7A5634"},
+    "Level/Parts/YoungLeaves": {"type": "Material", "color": "#4E9A3A"},
 }
 
 
@@ -144,12 +147,35 @@ def herd(name, centre, size, count, seed, trigger_centre=None, trigger_size=None
             "children": markers}
 
 
+def young_tree(ml, name, pos, seed):
+    """A young tree in a tub on the lot: the trunk carries the body, the collider and the fall."""
+    rng = random.Random(seed)
+    h = 2.6 + rng.uniform(0, 0.8)
+    crown = [ml.cone(f"Crown{i}", (0, h * 0.5 + 0.35 * i, 0), 0.9 - 0.2 * i, 1.2, "Level/Parts/YoungLeaves") for i in range(3)]
+    return {"name": name, "layer": TREE_LAYER, "position": [r(pos[0]), r(h / 2), r(pos[1])], "rotation": [0, rng.randint(0, 359), 0],
+            "components": [{"type": "MeshFilter", "primitive": "Cylinder", "radius": 0.14, "height": r(h), "segments": 8},
+                           {"type": "MeshRenderer", "sharedMaterial": "Level/Parts/YoungTrunk"},
+                           {"type": "BoxCollider", "size": [0.4, r(h), 0.4]},
+                           {"type": "PhysicsBody", "mass": 120, "isKinematic": True},
+                           {"type": "TreeControl"}],
+            "children": crown}
+
+
+def tree_row(ml, a, b, count, seed):
+    """Young trees in a line from a to b (in the lot, by the dinosaur's way)."""
+    return [young_tree(ml, f"Young tree {seed}-{i + 1}", (a[0] + (b[0] - a[0]) * i / max(1, count - 1),
+                                                           a[1] + (b[1] - a[1]) * i / max(1, count - 1)), seed * 10 + i)
+            for i in range(count)]
+
+
 # ---------------------------------------------------------------- a dinosaur level
 
-def dinosaur_level(ml, number, title, truck, spawn, food_at, leave, route, stop, hazards=(), herds=(), bay=None):
+def dinosaur_level(ml, number, title, truck, spawn, food_at, leave, route, stop, hazards=(), herds=(), on_the_way=None,
+                   trees=()):
     """truck: (x, z, yaw) where it stands; spawn: (x, z, yaw) of the dinosaur; food_at: (x, z); leave: points off
-    the lot to the road; route: road centre points; stop: (x, z, yaw) of the park gate. A bay (x, z, yaw) parks
-    the truck on the way, before the park."""
+    the lot to the road; route: road centre points; stop: (x, z, yaw) of the park gate. on_the_way(lv) adds the
+    steps between the route and the park (a bay to park in); the route's last point then gets no gate of its own.
+    trees: rows (a, b, count, seed) of young trees the dinosaur may knock over."""
     lv = ml.Level(number, title)
     tx, tz, tyaw = truck
     lv.steps.append(ml.start((tx, tz), tyaw))
@@ -163,14 +189,16 @@ def dinosaur_level(ml, number, title, truck, spawn, food_at, leave, route, stop,
     for p, yaw in leave:
         lv.point(p, yaw, width=10)
     if route:
-        lv.drive(route, skip_first=False)
-    if bay is not None:
-        lv.park(bay[:2], bay[2], large=True)
+        lv.drive(route, skip_first=False, include_last=on_the_way is None)
+    if on_the_way is not None:
+        on_the_way(lv)
     lv.steps.append(park_stop(ml, stop[:2], stop[2]))
     lv._travel(stop[:2])
     for a, b, at in hazards:
         lv.hazard_beside(a, b, at=at)
     lv.extra = [{"name": "Herds", "children": list(herds)}] if herds else []
+    if trees:
+        lv.extra.append({"name": "Young trees", "children": [t for row in trees for t in tree_row(ml, *row)]})
     return lv
 
 
@@ -199,7 +227,7 @@ def levels(ml):
     # 31. The first dinosaur: out of the north lot, along the main street to the park on the north road.
     lv = dinosaur_level(ml, 31, "First dinosaur", truck=(30, 22, 180), spawn=(18, 38, 90), food_at=(42, 38),
                         leave=[((30, 8), 180)], route=[(30, 0), (0, 0), (0, 60)], stop=(2.5, 75, 0),
-                        hazards=[((0, 0), (0, 60), 0.55)])
+                        hazards=[((0, 0), (0, 60), 0.55)], trees=[((30, 35), (30, 41), 3, 31)])
     out.append(DinosaurLevel(lv))
 
     # 32. From the south lot to the park at the west ring.
@@ -229,5 +257,78 @@ def levels(ml):
                         hazards=[((20, 0), (100, 0), 0.6), ((100, -100), (-60, -100), 0.5)],
                         herds=[herd("East herd", (124, -50), (18, 40), 3, 35, (112, -50), (46, 60)),
                                herd("South herd", (20, -124), (40, 16), 4, 351, (20, -112), (60, 44))])
+    out.append(DinosaurLevel(lv))
+    return out + final_mix(ml)
+
+
+def final_mix(ml):
+    """36 to 40: the game's every kind of job, the longest and tightest of it last."""
+    import levels_cargo_bus as cargo
+    import levels_farm_market as farm
+    out = []
+
+    # 36. Cargo and parking: loaded at the market, through the town and into the tight bay of the depot.
+    lv = ml.Level(36, "Express freight")
+    cargo.load_at_start(lv, "Market dock", 4)
+    lv.point((-86, 78), 230, width=10)
+    nodes = [(-100, 70), (-100, 0), (0, 0), (0, -100), (100, -100), (100, -67)]
+    lv.drive(nodes, skip_first=False, every=50, include_last=False)
+    ml.into_lot(lv, (97.5, -67), 180, (74, -75), 270)
+    lv.hazard_beside((-100, 70), (-100, 0), at=0.5)
+    lv.hazard_beside((0, 0), (0, -100), at=0.4)
+    out.append(lv)
+
+    # 37. The night bus: four stops round the west and south of town and up the east ring to the finish.
+    lv = ml.Level(37, "Night bus")
+    nodes = [(30, 0), (-100, 0), (-100, -100), (100, -100), (100, 100)]
+    lv.begin(nodes)
+    lv.gate((-20, 2.5), 270)
+    cargo.stop_at(lv, "West Avenue", 6)
+    lv.gate(ml.lane_points(nodes)[1][0], 180)
+    cargo.stop_at(lv, "West Ring", 6)
+    lv.gate(ml.lane_points(nodes)[2][0], 90)
+    cargo.stop_at(lv, "South Ring", 6)
+    lv.gate((30, -102.5), 90)
+    lv.gate(ml.lane_points(nodes)[3][0], 0)
+    cargo.stop_at(lv, "East Ring", 6)
+    lv.finish((102.5, 85), 0)
+    lv.hazard_beside(nodes[0], nodes[1], at=0.15)
+    lv.hazard_beside(nodes[2], nodes[3], at=0.7)
+    lv.hazard_beside(nodes[3], nodes[4], at=0.25)
+    out.append(lv)
+
+    # 38. The big harvest: the whole east field, seven rows, after a run round the west of town.
+    out.append(farm.plough_level(ml, 38, "Big harvest", "East field", 7, [(-60, -100), (-100, -100), (-100, 100), (35, 100)],
+                                 hazards=[((-100, -100), (-100, 100), 0.4), ((-100, 100), (35, 100), 0.3)]))
+
+    # 39. The dinosaur delivery: the truck parks in the depot on the way to the park, past a herd.
+    def depot_stop(lv):
+        # The long truck gets the large bay, lined up from the depot's gate.
+        lv.gate((97.5, -62), 180)
+        lv.point((89, -70), 270)
+        lv.park((74, -70), 270, large=True)
+        # Round in the depot and out again, up the east road to the park.
+        lv.point((62, -60), 0, width=10).point((82, -56), 90, width=10)
+        lv.drive([(100, -45), (100, 25)], skip_first=False)
+
+    lv = dinosaur_level(ml, 39, "Dinosaur delivery", truck=(-30, -22, 0), spawn=(-18, -40, 270), food_at=(-44, -38),
+                        leave=[((-30, -8), 0)], route=[(-30, 0), (100, 0), (100, -62)], on_the_way=depot_stop,
+                        stop=(102.5, 40, 0),
+                        hazards=[((-30, 0), (100, 0), 0.35), ((-30, 0), (100, 0), 0.75)],
+                        herds=[herd("East herd", (124, -30), (18, 50), 4, 39, (112, -30), (46, 70))],
+                        trees=[((-36, -30), (-24, -30), 3, 39)])
+    out.append(DinosaurLevel(lv))
+
+    # 40. The grand finale: the market's dinosaur all round the ring road, three herds, the park at the far side.
+    lv = dinosaur_level(ml, 40, "Grand finale", truck=(-75, 70, 270), spawn=(-60, 56, 270), food_at=(-88, 84),
+                        leave=[((-90, 70), 270)],
+                        route=[(-100, 70), (-100, 100), (100, 100), (100, -100), (-60, -100)],
+                        stop=(-75, -97.5, 270),
+                        hazards=[((-100, 100), (100, 100), 0.3), ((100, 100), (100, -100), 0.6),
+                                 ((100, -100), (-60, -100), 0.4)],
+                        herds=[herd("North herd", (-2, 126), (20, 16), 3, 40, (-2, 112), (30, 44)),
+                               herd("East herd", (124, 20), (18, 60), 4, 401, (112, 20), (46, 80)),
+                               herd("South herd", (20, -124), (40, 16), 4, 402, (20, -112), (60, 44))],
+                        trees=[((-64, 62), (-64, 76), 3, 40), ((-82, 76), (-82, 88), 2, 41)])
     out.append(DinosaurLevel(lv))
     return out

@@ -20,6 +20,7 @@ public static class Sounds
         ("IndicatorTick", IndicatorTick),
         ("BrakeSqueal", BrakeSqueal),
         ("PloughMachine", PloughMachine),
+        ("footSound", FootSound),
         ("GetGood", GetGood),
         ("Good_bye", GoodBye),
         ("Music/Menu", MenuMusic),
@@ -157,6 +158,22 @@ public static class Sounds
         track.Add(0.07, 0.19, t => Strike(t, 0.003, 0.06) * Tone(1320, t, 1, 0.2));
         track.FadeEdges();
         track.Normalize(0.65);
+        return track;
+    }
+
+    // A heavy footfall on packed earth: a low thud and a little grit.
+    static Track FootSound()
+    {
+        var track = new Track(0.2);
+        var grit = Filter(Noise(track.Length, 21), 700, 0.8);
+        track.Add(0, 0.2, t =>
+        {
+            double phase = 2 * Math.PI * (38 * t + (85 - 38) * 0.05 * (1 - Math.Exp(-t / 0.05)));
+            return Strike(t, 0.004, 0.06) * Math.Sin(phase);
+        });
+        track.Add(0, 0.2, t => Strike(t, 0.002, 0.04) * At(grit, t) * 3);
+        track.FadeEdges(0.01);
+        track.Normalize(0.5);
         return track;
     }
 

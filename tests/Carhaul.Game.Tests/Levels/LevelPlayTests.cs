@@ -3,6 +3,7 @@ using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Game.Frame.Data;
+using Carhaul.Game.Frame.Time;
 using Carhaul.Game.Levels;
 using Carhaul.Game.Levels.Ploughing;
 using Carhaul.Game.Levels.Steps;
@@ -17,7 +18,7 @@ public class LevelPlayTests : GameTestBase
     /// <summary>The ploughing and selling levels made so far.</summary>
     public static readonly int[] FarmAndMarketLevels = [21, 22, 23, 24, 25, 26, 27, 28, 29, 30];
     /// <summary>The dinosaur levels and the final mix made so far.</summary>
-    public static readonly int[] DinosaurLevels = [31, 32, 33, 34, 35];
+    public static readonly int[] DinosaurLevels = [31, 32, 33, 34, 35, 36, 37, 38, 39, 40];
     const float Frame = 1f / 30f;
 
     public LevelPlayTests() => Scenes.LoadBuildList();
@@ -94,6 +95,42 @@ public class LevelPlayTests : GameTestBase
         var after = Main.Sington().GetNowLevelData(level);
         Assert.InRange(after.nowStars, 1, 3);
         if (level < ModeInfo.LevelCount) Assert.True(Main.Sington().GetNowLevelData(level + 1).isunlcok);
+        Assert.DoesNotContain(Errors, e => !e.Contains("advert", StringComparison.OrdinalIgnoreCase));
+        pilot.Object.Destroy();
+    }
+
+    /// <summary>
+    /// The whole game on one fresh save: each level that has content is played in order, opened only by winning the
+    /// one before, and at the end every level keeps its stars.
+    /// </summary>
+    [Fact]
+    public void AFreshSaveWinsEveryLevelInOrderAndKeepsTheirStars()
+    {
+        Preferences.SetInt(ModeInfo.GetSington().IsFreeMode, 0);
+        var pilot = Autopilot.Start();
+        var played = new List<int>();
+        for (int level = 1; level <= ModeInfo.LevelCount; level++)
+        {
+            if (!LaunchSettings.HasContent(level)) continue;
+            var record = Main.Sington().GetNowLevelData(level);
+            Assert.True(record.isunlcok, $"level {level} is still locked after winning level {played.LastOrDefault()}");
+            Assert.True(LaunchSettings.PlayLevel(level));
+            Scenes.Load("ingame");
+            Assert.True(RunUntil(() => (CarParkGameRule.single?.userCar).IsAlive(), 2f), $"level {level}: no vehicle");
+            var rule = CarParkGameRule.single!;
+            Assert.True(RunUntil(() => rule.outcome != CarParkGameRule.Outcome.None, record.Time + 10f),
+                $"level {level}: not finished; last target \"{pilot.Target?.Object.Name}\"");
+            Assert.True(rule.outcome == CarParkGameRule.Outcome.Won, $"level {level}: lost heading for \"{pilot.Target?.Object.Name}\"");
+            Assert.True(RunUntil(() => Main.Sington().GetNowLevelData(level).nowStars > 0, 8f), $"level {level}: no stars stored");
+            played.Add(level);
+            // Leave the win panel as its buttons do (the time it froze runs again) and start the next level directly;
+            // the trip through the loading scene and the garage is the menus' own business.
+            TimeManager.UnFreezeTime(rule.Object);
+            TimeManager.scale = 1f;
+        }
+        Assert.Equal(ModeInfo.LevelCount, played.Count);
+        for (int level = 1; level <= ModeInfo.LevelCount; level++)
+            Assert.InRange(Main.Sington().GetNowLevelData(level).nowStars, 1, 3);
         Assert.DoesNotContain(Errors, e => !e.Contains("advert", StringComparison.OrdinalIgnoreCase));
         pilot.Object.Destroy();
     }

@@ -49,7 +49,12 @@ public sealed class Main : Behaviour
         return record;
     }
 
-    public TabrelLevelDataData GetNextLevelData() => GetNowLevelData(GetUserData().nowlevel + 1);
+    /// <summary>The level after the current one; after the last level an empty record (no key), without an error.</summary>
+    public TabrelLevelDataData GetNextLevelData()
+    {
+        int next = GetUserData().nowlevel + 1;
+        return TabrelDataExtensions.GetDataDictionary().ContainsKey(GetLevelDataKey(next)) ? GetNowLevelData(next) : new TabrelLevelDataData();
+    }
 
     public bool CanShowSkipLevelButton()
     {
@@ -76,7 +81,8 @@ public sealed class Main : Behaviour
 
     public bool IsLastLevel()
     {
-        if (TabrelDataExtensions.ExistKey(GetLevelDataKey(GetUserData().nowlevel + 1))) return false;
+        // No level after this one is the normal end of the game, not a missing record: asked without the error.
+        if (TabrelDataExtensions.GetDataDictionary().ContainsKey(GetLevelDataKey(GetUserData().nowlevel + 1))) return false;
         Log.Info(" Last Level");
         return true;
     }
