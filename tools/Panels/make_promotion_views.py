@@ -122,9 +122,9 @@ def interstitial(name, full):
     path = "/%s/Root/Panel/Card" % name
     if full:
         panel_t, media_t = fill(), {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1],
-                                    "offsetMin": [0, 130], "offsetMax": [0, 0]}
+                                    "offsetMin": [96, 150], "offsetMax": [-96, -24]}
         info_t = {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 0],
-                  "offsetMin": [0, 0], "offsetMax": [0, 130]}
+                  "offsetMin": [96, 14], "offsetMax": [-96, 136]}
         panel_img = image(color="#0B1420", raycast=True)
     else:
         panel_t = rect(size=(860, 600))
@@ -159,7 +159,7 @@ def interstitial(name, full):
                                                clips=[path + "/Media/Video"], name="Info/Name", rating="Info/Rating",
                                                installs="Info/Installs", free="Info/Free", paid="Info/Paid")],
                [media, info])
-    panel = obj("Panel", panel_t, [panel_img], [card, close_button("/" + name, "Close", (-30, -30) if full else (-8, -8),
+    panel = obj("Panel", panel_t, [panel_img], [card, close_button("/" + name, "Close", (-48, -48) if full else (-8, -8),
                                                                    name)])
     kids = [] if full else [obj("Backdrop", fill(), [image(color="#06101CC8", raycast=True)]),
                             obj("Shadow", rect(pos=(0, -12), size=(920, 660)), [image("UI/Dialog/Shadow", sliced=True)])]
