@@ -126,6 +126,31 @@ public sealed class MapAndShopTests : AdvertTestBase
         else Assert.Equal(target, SceneObject.Find(ChangeScene.TemplatePath)!.Get<ChangeScene>()!.loadName);
     }
 
+    [Theory]
+    [InlineData(AdvertUserBehaviour.WatchToEnd, true)]
+    [InlineData(AdvertUserBehaviour.CloseEarly, false)]
+    public void ALockedWheelUnlocksForAnAdvertAndOnlyOnePopupIsEverUp(AdvertUserBehaviour behaviour, bool unlocked)
+    {
+        Settings.userBehaviour = behaviour;
+        User.money = 0;
+        Open("Garage");
+        Click("/Canvas/WheelButton");
+        var wheels = SceneObject.FindByPath("/Canvas/WheelBanner/Wheels")!.Get<ScrollList>()!;
+        wheels.Step(1);
+        Seconds(0.5f);
+        wheels.Step(1);                                 // a second offer replaces the first
+        Seconds(0.5f);
+        Assert.Single(SceneObject.FindByPath("/Canvas/FWindow")!.Transform.Children, c => c.Object.Get<WatchAdToUnlockItem>() is not null);
+        var wheel3 = TabrelDataExtensions.TryGetCustom<TabrelItemData>("car1_Wheel3")!;
+        Assert.Equal(wheel3.money.ToString(System.Globalization.CultureInfo.InvariantCulture), WatchAdToUnlockItem.sington!.itembuyText!.Text);
+        Click("/Canvas/FWindow/WatchAdToUnlockItem/Card/Advert");
+        Seconds(1.5f);
+        Assert.Equal(unlocked, TabrelDataExtensions.TryGetCustom<TabrelItemData>("car1_Wheel3")!.isunlcok);
+        Assert.False(TabrelDataExtensions.TryGetCustom<TabrelItemData>("car1_Wheel2")!.isunlcok);
+        Assert.Equal(unlocked ? "car1_Wheel3" : "car1_Wheel1", TabrelDataExtensions.TryGetCustom<TabrelCarData>("car1")!.nowwheel!.Key);
+        Assert.Equal(0, User.money);
+    }
+
     [Fact]
     public void TheGaragesShopPanelOpensOnceClosesOnASecondAskAndPaysForItsAdvert()
     {
