@@ -21,7 +21,7 @@ public static class ClipMaker
     {
         int hue = (index * 97) % 360;
         int tone = 330 + index * 110;
-        string recipe = string.Create(CultureInfo.InvariantCulture, $"v1 {Width}x{Height} {Seconds}s hue {hue} tone {tone}");
+        string recipe = string.Create(CultureInfo.InvariantCulture, $"v2 {Width}x{Height} {Seconds}s hue {hue} tone {tone}");
         string name = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(recipe)))[..16] + ".mp4";
         string file = Path.Combine(Folder, name);
         try
@@ -51,7 +51,7 @@ public static class ClipMaker
             "-hide_banner", "-loglevel", "error", "-y",
             "-f", "lavfi", "-i", $"testsrc2=size={Width}x{Height}:rate=30:duration={Seconds}",
             "-f", "lavfi", "-i", $"sine=frequency={tone}:sample_rate=44100:duration={Seconds}",
-            "-vf", $"hue=h={hue}", "-af", "volume=0.25",
+            "-vf", $"hue=h={hue}", "-af", "volume=2", // the generator's sine peaks at an eighth: a quarter is plainly heard
             "-c:v", "libx264", "-preset", "veryfast", "-pix_fmt", "yuv420p", "-c:a", "aac", "-b:a", "64k",
             "-movflags", "+faststart", "-shortest", output,
         }) start.ArgumentList.Add(a);

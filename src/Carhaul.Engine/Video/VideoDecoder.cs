@@ -229,6 +229,9 @@ public static class FfmpegTool
         }
     }
 
+    /// <summary>Looks again on the next question (tests change the PATH).</summary>
+    internal static void Forget() => available = null;
+
     static string? Find(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))

@@ -39,6 +39,21 @@ public class VideoPlayer : Behaviour
 
     public AudioSource? GetTargetAudioSource(int track) => track >= 0 && track < trackSources.Count ? trackSources[track] : null;
 
+    bool resumeOnEnable;
+
+    /// <summary>A hidden player lets go of ffmpeg; shown again, it starts its clip over.</summary>
+    protected internal override void OnDisable()
+    {
+        resumeOnEnable = decoder is not null && !paused;
+        Stop();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (resumeOnEnable && url.Length > 0) Play();
+        resumeOnEnable = false;
+    }
+
     protected internal override void OnStart()
     {
         if (playOnAwake && url.Length > 0 && decoder is null) Play();

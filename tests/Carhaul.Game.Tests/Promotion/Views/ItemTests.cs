@@ -51,6 +51,11 @@ public class ItemTests : PromotionTestBase
         player.SetVideoFilePath(player.videoFilePath!); // the same clip again is not restarted
         Frames(1);
         Assert.Same(first, player.videoCtrl!.Texture);
+        // Hidden, the clip lets go of its decoder; shown again, it plays again.
+        item.Object.SetActive(false);
+        Assert.False(player.videoCtrl.IsPlaying);
+        item.Object.SetActive(true);
+        Pump(() => player.videoCtrl.IsPlaying && player.videoRawImage.Texture == player.videoCtrl.Texture, "the clip playing again");
         player.SetVideoFilePath("");
         Assert.False(player.videoCtrl.IsPlaying);
         Assert.Same(player.empty_VideoTexture, player.videoRawImage.Texture);
