@@ -21,6 +21,9 @@ public sealed class GetRewardAnim : Behaviour
         if (!targetText.IsAlive()) return;
         var clone = Cloner.Spawn(targetText.Object, targetText.Position, targetText.Rotation, targetText.Parent);
         clone.SetActive(true);
+        // A hidden text has no layout of its own yet: the copy takes its place in the parent as authored.
+        if (clone.Transform is RectTransform copyRect && targetText is RectTransform sourceRect)
+            copyRect.AnchoredPosition = sourceRect.AnchoredPosition;
         clone.Transform.LocalScale = Vector3.One;
         var rise = clone.Transform.TweenLocalPosition(PositionAxis.Y, clone.Transform.LocalPosition.Y + moveOffset, animTime * 0.8f)
             .WithUnscaledTime();
