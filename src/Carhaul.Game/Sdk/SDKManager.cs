@@ -35,6 +35,8 @@ public partial class SDKManager : Behaviour
     static bool firstInit = true;
 
     SDKComponent? rewardResultMessTarget;
+    // False for a rewarded advert standing in for an interstitial: nobody is owed anything when it ends.
+    bool rewardHasReceiver;
     public SceneObject? specialQuendaBannerOptionBanenr;
 
     public static SDKManager? Instance
@@ -114,14 +116,19 @@ public partial class SDKManager : Behaviour
     public void WatchRewardAd(SDKComponent? target)
     {
         rewardResultMessTarget = target;
+        rewardHasReceiver = target is not null;
         VarnelAdsManagers.Instance?.ShowRewardAd(WatchRewardAdComplete);
     }
 
     public void WatchRewardAdComplete()
     {
         var target = rewardResultMessTarget;
-        if (target.IsAlive()) target.OnRewardAdCompleted();
-        else Log.Error("Null Error rewardResultMessTarget" + GameTime.Now.ToString("0.###", CultureInfo.InvariantCulture));
+        if (target.IsAlive()) { target.OnRewardAdCompleted(); return; }
+        // Not a fault: the advert stood in for an interstitial, or the screen that asked closed (a restart, a
+        // scene change) while it played. The reward has nowhere to go, so it is dropped and said so.
+        Log.Info(rewardHasReceiver
+            ? LogLine("Rewarded advert finished after the screen that asked for it had closed; the reward is dropped")
+            : LogLine("Rewarded advert finished in place of an interstitial; there is no reward to give"));
     }
 
     // ---- persistent switches ----

@@ -84,8 +84,9 @@ public sealed class InterstitialSelectionTests : AdvertTestBase
         Assert.Equal(expectRewarded, Net.Calls.Contains("ShowRewardedVideo"));
         Assert.Equal(expectRewarded && menu.Length > 0 ? 1 : 0, Store.GetInt(menu + "_reward interstitial popup times {0}"));
         Seconds(1f);
-        // Watched to the end with nobody to pay: only the hub's error line.
-        Assert.Equal(expectRewarded, Errors.Any(e => e.StartsWith("Null Error rewardResultMessTarget", StringComparison.Ordinal)));
+        // Watched to the end with nobody to pay: a plain line saying so, never an error.
+        Assert.Empty(Errors);
+        Assert.Equal(expectRewarded, Lines.Any(l => l.StartsWith("Rewarded advert finished in place of an interstitial; there is no reward to give", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -32,14 +32,15 @@ public sealed class RewardedRelayTests : AdvertTestBase
     }
 
     [Fact]
-    public void ARequesterGoneBeforeTheRewardGetsTheErrorLineAndNobodyIsCalled()
+    public void ARequesterGoneBeforeTheRewardIsToldOfInTheLogAndNobodyIsCalled()
     {
         var hub = StartedHub();
         var gone = NewRequester("Gone");
         hub.WatchRewardAd(gone);
         gone.Object.DestroyNow();
         Seconds(1f);
-        Assert.Contains(Errors, e => e.StartsWith("Null Error rewardResultMessTarget", StringComparison.Ordinal));
+        Assert.Empty(Errors);
+        Assert.Contains(Lines, l => l.StartsWith("Rewarded advert finished after the screen that asked for it had closed; the reward is dropped", StringComparison.Ordinal));
         Assert.Equal(0, gone.rewards);
     }
 
