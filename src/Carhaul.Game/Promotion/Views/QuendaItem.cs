@@ -2,6 +2,7 @@ using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
+using Carhaul.Game.Promotion.Cache;
 using Carhaul.Game.Promotion.Server;
 
 namespace Carhaul.Game.Promotion.Views;
@@ -131,4 +132,15 @@ public class QuendaVideo : QuendaItem
 {
     public override bool IsQuendaInfoReady() => Manager.IsQuendaVideoReady();
     public override QuendaResponseBodyGameInfoAndResource? GetQuendaInfo(QuendaResponseBodyGameInfoAndResource? cullItem) => Manager.GetQuendaVideoInfo(true, cullItem);
+}
+
+/// <summary>An item for any other set of resource kinds, with its own ready group in the manager.</summary>
+public class QuendaItem_UnSpecialItem : QuendaItem
+{
+    public QuendaResourceType[] resourceTypes = [];
+    [NotContent] public QuendaResourceReadyInfo? targetGroup;
+
+    public override bool IsQuendaInfoReady() => Manager.IsQuendaResourceReady(ref targetGroup, resourceTypes);
+    public override QuendaResponseBodyGameInfoAndResource? GetQuendaInfo(QuendaResponseBodyGameInfoAndResource? cullItem) =>
+        Manager.GetQuendaResourceInfo(ref targetGroup, true, resourceTypes, cullItem);
 }

@@ -179,4 +179,23 @@ public class ItemTests : PromotionTestBase
         Assert.Same(free, card.gameInfo);
         ClearErrors();
     }
+
+    [Fact]
+    public void AnItemOfItsOwnKindsWaitsHiddenUntilAGameHasThemAndThenShowsIt()
+    {
+        var manager = StartManager();
+        var item = new SceneObject("Own kinds").Add<QuendaItem_UnSpecialItem>();
+        item.resourceTypes = [QuendaResourceType.Icon];
+        var root = new SceneObject("Root");
+        root.Transform.SetParent(item.Object.Transform, false);
+        item.itemRoot = root;
+        item.detailItem = root.Add<QuendaDetailFillItem>();
+        item.CheckInfoState();
+        Assert.True(item.waitToShow);
+        Assert.False(root.ActiveSelf);
+        Pump(() => !item.waitToShow, "a game with an icon");
+        Assert.True(root.ActiveSelf);
+        Assert.Contains(item.detailItem.gameInfo!, manager.quendaGames);
+        Assert.Same(manager.unSpeicalItemResourceReadyInfoList.Single(), item.targetGroup);
+    }
 }
