@@ -16,12 +16,12 @@ WOOL, FACE, HIDE, PATCH = "#EFEDE4", "#2E2A27", "#8A5A3A", "#F3F0EA"
 
 # (kind, home x, home z, head count): pastures well beyond the ring road, clear of the fields.
 PASTURES = [
-    ("Sheep", -130.0, 20.0, 8),
-    ("Cow", 130.0, -20.0, 7),
-    ("Sheep", 20.0, -130.0, 8),
-    ("Cow", -110.0, -130.0, 7),
+    ("Sheep", -135.0, -30.0, 8),
+    ("Cow", 135.0, -30.0, 7),
+    ("Sheep", 20.0, -135.0, 8),
+    ("Cow", -130.0, -135.0, 7),
 ]
-GRAZE_RADIUS = 12.0         # beyond this from home an animal heads back at full pace
+GRAZE_RADIUS = 8.0          # beyond this from home an animal heads back at full pace
 FEAR = 14.0                 # how near the player's vehicle may come before a flock scatters
 
 BUILDS = {

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Physics;
+using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
+using Carhaul.Game.World.Animals;
 using Carhaul.Game.World.Skins;
 
 namespace Carhaul.Game.Tests.World;
@@ -106,6 +108,34 @@ public sealed class TownTests : GameTestBase
                 });
             }
             Assert.True(walled, $"heading {k * 45}° leaves the town without meeting a cliff");
+        }
+    }
+
+    [Fact]
+    public void TheFlocksGrazeRoundTheirHomesAndNeverReachARoad()
+    {
+        var town = Cloner.Spawn(Assets.LoadTemplate("World/Town")!);
+        var animals = town.FindAllInChildren<AILocomotion>(includeInactive: true);
+        Assert.True(animals.Count >= 20, $"only {animals.Count} animals in the town");
+        var keep = KeepClear();
+        var start = animals.Select(a => a.Transform.Position).ToList();
+        var furthest = new float[animals.Count];
+        for (int frame = 0; frame < 60 * 90; frame++)
+        {
+            EngineLoop.RunFrame(1f / 60f);
+            for (int i = 0; i < animals.Count; i++)
+            {
+                var home = animals[i].Transform.Parent!.FindChild("Home")!.Position;
+                furthest[i] = MathF.Max(furthest[i], Vector3.Distance(animals[i].Transform.Position, home));
+            }
+        }
+        Assert.Empty(Errors);
+        for (int i = 0; i < animals.Count; i++)
+        {
+            var p = animals[i].Transform.Position;
+            Assert.True(Vector3.Distance(p, start[i]) > 1f, $"{animals[i].Transform.Path} stood still");
+            Assert.True(furthest[i] < 16f, $"{animals[i].Transform.Path} strayed {furthest[i]:0.0} m from home");
+            Assert.DoesNotContain(keep, a => a.Overlaps(p.X - 1, p.Z - 1, p.X + 1, p.Z + 1));
         }
     }
 }
