@@ -9,6 +9,7 @@ import math
 import random
 
 import town_layout as L
+from traffic import make_traffic
 
 rng = random.Random(20261229)
 
@@ -101,4 +102,4 @@ def make_life():
             d = rng.uniform(1.5, GRAZE_RADIUS * 0.6)
             members.append(animal(kind, f"{kind} {k}", math.cos(a) * d, math.sin(a) * d, rng.uniform(0, 360)))
         flocks.append({"name": f"Flock {i} {kind}", "position": [hx, 0, hz], "children": members})
-    return {"name": "Life", "children": [{"name": "Animals", "children": flocks}]}
+    return {"name": "Life", "children": [{"name": "Animals", "children": flocks}, make_traffic()]}

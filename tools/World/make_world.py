@@ -11,6 +11,7 @@ import random
 
 import town_layout as L
 from life import MATERIALS as LIFE_MATERIALS, make_life
+from traffic import PAINTS
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.normpath(os.path.join(HERE, "..", "..", "content", "Resources"))
@@ -646,7 +647,7 @@ def main():
     with open(os.path.join(CONTENT, "World", "Town.json"), "w") as f:
         json.dump({"object": town}, f, indent=1)
         f.write("\n")
-    for name, color in list(MATERIALS.items()) + [("Animal" + k, c) for k, c in LIFE_MATERIALS.items()]:
+    for name, color in list(MATERIALS.items()) + [("Animal" + k, c) for k, c in LIFE_MATERIALS.items()] + list(PAINTS.items()):
         with open(os.path.join(CONTENT, "Materials", "Town", name + ".json"), "w") as f:
             f.write(json.dumps({"type": "Material", "color": color}) + "\n")
     layout = {

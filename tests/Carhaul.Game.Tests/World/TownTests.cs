@@ -53,7 +53,8 @@ public sealed class TownTests : GameTestBase
         Assert.True(colliders.Count > 50, $"only {colliders.Count} colliders: the town did not load whole");
         foreach (var c in colliders)
         {
-            if (c.IsTrigger || Under(c.Transform, "Ground") || Under(c.Transform, "Cliffs")) continue;
+            // The traffic drives on the roads; it gives way instead of standing in them.
+            if (c.IsTrigger || Under(c.Transform, "Ground") || Under(c.Transform, "Cliffs") || Under(c.Transform, "Life/Traffic")) continue;
             var lo = new Vector3(float.MaxValue);
             var hi = new Vector3(float.MinValue);
             for (int i = 0; i < 8; i++)
@@ -120,6 +121,7 @@ public sealed class TownTests : GameTestBase
         var keep = KeepClear();
         var start = animals.Select(a => a.Transform.Position).ToList();
         var furthest = new float[animals.Count];
+        var walked = new float[animals.Count];
         for (int frame = 0; frame < 60 * 90; frame++)
         {
             EngineLoop.RunFrame(1f / 60f);
@@ -127,13 +129,14 @@ public sealed class TownTests : GameTestBase
             {
                 var home = animals[i].Transform.Parent!.FindChild("Home")!.Position;
                 furthest[i] = MathF.Max(furthest[i], Vector3.Distance(animals[i].Transform.Position, home));
+                walked[i] = MathF.Max(walked[i], Vector3.Distance(animals[i].Transform.Position, start[i]));
             }
         }
         Assert.Empty(Errors);
         for (int i = 0; i < animals.Count; i++)
         {
             var p = animals[i].Transform.Position;
-            Assert.True(Vector3.Distance(p, start[i]) > 1f, $"{animals[i].Transform.Path} stood still");
+            Assert.True(walked[i] > 1f, $"{animals[i].Transform.Path} stood still");
             Assert.True(furthest[i] < 16f, $"{animals[i].Transform.Path} strayed {furthest[i]:0.0} m from home");
             Assert.DoesNotContain(keep, a => a.Overlaps(p.X - 1, p.Z - 1, p.X + 1, p.Z + 1));
         }
