@@ -272,10 +272,10 @@ def stand_template():
                             "components": [{"type": "Image", "sprite": "UI/Goods/good1", "raycastTarget": False,
                                             "preserveAspect": True}]}]}
     spot = {"name": "ParkSpot", "position": [0, 0, STAND_BACK], "components": [
-        {"type": "BoxCollider", "isTrigger": True, "size": [7.5, 3.0, 3.6], "center": [0, 1.5, 0]},
+        {"type": "BoxCollider", "isTrigger": True, "size": [11.0, 3.0, 3.6], "center": [0, 1.5, 0]},
         {"type": "EasyParkTrigger"}],
         "children": [{"name": "Mark", "position": [0, 0.03, 0], "components": [
-            {"type": "MeshFilter", "primitive": "Box", "size": [6.0, 0.02, 2.8]},
+            {"type": "MeshFilter", "primitive": "Box", "size": [9.0, 0.02, 2.8]},
             {"type": "MeshRenderer", "sharedMaterial": "Level/Parts/StandSpot"}]}]}
     mission = {"type": "SellGoodMission", "good": 1,
                "geteffect": {"ref": "/Mission/Cheer"},

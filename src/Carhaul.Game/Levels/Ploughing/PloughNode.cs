@@ -21,22 +21,13 @@ public sealed class PloughNode : MissionNode
         if (mapPoint.IsAlive()) mapPoint!.SetActive(false);
     }
 
-    static List<Transform>? MainTargets
-    {
-        get
-        {
-            var mission = CarParkGameRule.single?.ingameMission;
-            return mission.IsAlive() ? mission!.mainTarget : null;
-        }
-    }
-
     protected override void OnMissionStart()
     {
         base.OnMissionStart();
         CarParkGameRule.single?.ChangeToPloughPesent();
         if (view.IsAlive()) view!.SetActive(true);
         if (mapPoint.IsAlive()) mapPoint!.SetActive(true);
-        var targets = MainTargets;
+        var targets = InGameMission.LevelMainTargets;
         if (targets is not null && !targets.Contains(Transform)) targets.Add(Transform);
     }
 
@@ -50,7 +41,7 @@ public sealed class PloughNode : MissionNode
 
     protected override void OnMissionComplete()
     {
-        MainTargets?.Remove(Transform);
+        InGameMission.LevelMainTargets?.Remove(Transform);
         CarParkGameRule.single?.ChangeToMap();
         if (mapPoint.IsAlive()) mapPoint!.SetActive(false);
         base.OnMissionComplete();

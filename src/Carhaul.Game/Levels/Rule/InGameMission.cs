@@ -26,6 +26,16 @@ public sealed class InGameMission : Behaviour
     public float wheelCtrlKeepTime;
     public float gravityCtrlKeepTime;
 
+    /// <summary>The main targets of the level being played (steps add themselves there while they run); none outside a level.</summary>
+    public static List<Transform>? LevelMainTargets
+    {
+        get
+        {
+            var mission = CarParkGameRule.single?.ingameMission;
+            return mission.IsAlive() ? mission!.mainTarget : null;
+        }
+    }
+
     public void AddHit()
     {
         if (isInCanNotHitTrigger) totalHitTimes++;

@@ -4,6 +4,7 @@ using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
 using Carhaul.Engine.Messaging;
 using Carhaul.Engine.Physics;
+using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
 using Carhaul.Engine.Tweening;
@@ -37,6 +38,7 @@ public sealed class SellGoodsUICtrl : Behaviour
     public const string GoodPictures = "UI/Goods/";
 
     bool flying;
+    bool? shownState;
     /// <summary>The live buttons in the order they were made: each piece gets one, and they stand in a row.</summary>
     static readonly List<SellGoodsUICtrl> buttons = new();
     /// <summary>Space between neighbouring buttons (canvas units), so the pieces' buttons never cover each other.</summary>
@@ -54,10 +56,20 @@ public sealed class SellGoodsUICtrl : Behaviour
 
     protected override void OnDestroy() => buttons.Remove(this);
 
-    /// <summary>Each button moves off its piece's point by its place in the row (after the marker has put it there).</summary>
-    protected override void OnLateUpdate()
+    /// <summary>
+    /// Over its piece, moved along by its place in the row so that neighbours never cover each other. The button
+    /// places itself in its update (not the marker, whose order against it is not fixed, nor late in the frame, after
+    /// presses are looked at), so a press lands where the button shows.
+    /// </summary>
+    void PlaceInRow()
     {
-        if (shownState != true || Transform is not RectTransform rect) return;
+        if (shownState != true || Transform is not RectTransform rect || !goods.IsAlive()) return;
+        var camera = Camera.Main;
+        var canvas = Get<Ui.SceneUIItem>()?.canver?.Transform as RectTransform;
+        var screen = UiSystem.ScreenSize;
+        if (camera is null || canvas is null || !(screen.X > 0f) || !(screen.Y > 0f)) return;
+        var point = UiProjection.WorldToScreen(camera, goods!.Transform.Position);
+        if (!(point.Z > 0f)) return;
         int shown = 0, place = 0;
         foreach (var b in buttons)
         {
@@ -65,9 +77,9 @@ public sealed class SellGoodsUICtrl : Behaviour
             if (ReferenceEquals(b, this)) place = shown;
             shown++;
         }
-        rect.AnchoredPosition += new Vector2((place - (shown - 1) / 2f) * Spacing, 0f);
+        rect.AnchoredPosition = new Vector2(canvas.Rect.Width / screen.X * point.X + (place - (shown - 1) / 2f) * Spacing,
+                                            canvas.Rect.Height / screen.Y * point.Y);
     }
-    bool? shownState;
 
     /// <summary>The stand open now, when the truck stands at it and its customer still waits.</summary>
     public static SellGoodMission? WaitingStand()
@@ -88,8 +100,7 @@ public sealed class SellGoodsUICtrl : Behaviour
             goodLabel!.Text = TabrelDataExtensions.TryGetCustom(key, out TabrelGoodInfoData record) ? record.englishName : key;
         if (goodIcon.IsAlive() && key.Length > 0 && Assets.Load(typeof(Sprite), GoodPictures + key, logMissing: false) is Sprite picture)
             goodIcon!.Sprite = picture;
-        var follow = Get<Ui.SceneUIItem>();
-        if (follow is not null) follow.target = piece.Transform;
+        // The marker only moves the button onto the HUD; the button places itself (see PlaceInRow).
     }
 
     /// <summary>The key of the good this button hands over.</summary>
@@ -117,6 +128,7 @@ public sealed class SellGoodsUICtrl : Behaviour
             }
         }
         SetShown(WaitingStand() is not null);
+        PlaceInRow();
     }
 
     void SetShown(bool shown)

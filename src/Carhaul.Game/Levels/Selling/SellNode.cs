@@ -35,15 +35,6 @@ public sealed class SellNode : MissionNode
 
     protected override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 
-    static List<Transform>? MainTargets
-    {
-        get
-        {
-            var mission = CarParkGameRule.single?.ingameMission;
-            return mission.IsAlive() ? mission!.mainTarget : null;
-        }
-    }
-
     protected override void OnMissionStart()
     {
         base.OnMissionStart();
@@ -86,7 +77,7 @@ public sealed class SellNode : MissionNode
         Transform? target = null;
         if (stand is not null && stand.step == 0) target = stand.parkTriger.IsAlive() ? stand.parkTriger!.Transform : stand.Transform;
         if (ReferenceEquals(target, shownTarget)) return;
-        var targets = MainTargets;
+        var targets = InGameMission.LevelMainTargets;
         if (shownTarget is not null) targets?.Remove(shownTarget);
         if (target is not null && targets is not null && !targets.Contains(target)) targets.Add(target);
         shownTarget = target;
@@ -109,7 +100,7 @@ public sealed class SellNode : MissionNode
 
     protected override void OnMissionComplete()
     {
-        if (shownTarget is not null) MainTargets?.Remove(shownTarget);
+        if (shownTarget is not null) InGameMission.LevelMainTargets?.Remove(shownTarget);
         shownTarget = null;
         base.OnMissionComplete();
     }
