@@ -15,6 +15,7 @@ public static class GameServices
         ContentTypes.Register(typeof(Carhaul.Game.GameAssembly).Assembly);
         if (options.Level is { } level && !Carhaul.Game.Tools.LaunchSettings.PlayLevel(level)) return false;
         if (options.Autopilot) Carhaul.Game.Tools.Autopilot.Start();
+        Carhaul.Game.Tools.TestTools.Enabled = options.TestTools;
         return true;
     }
 

@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>A test driver steers the level's vehicle to its targets.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>The test scenes may wipe or rewrite saved progress (off unless asked for).</summary>
+    public bool TestTools { get; init; }
     /// <summary>The game runs at this share of real time (below 1: slow motion, for playing by hand over a slow remote display).</summary>
     public float TimeScale { get; init; } = 1f;
     public string? LogFile { get; init; }
@@ -20,7 +22,7 @@ public sealed record LaunchOptions
     public string? UntilScene { get; init; }
 
     public const string Usage =
-        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--time-scale F] [--log FILE] [--until-scene NAME]";
+        "Usage: Carhaul [--scene NAME] [--level N] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--autopilot] [--test-tools] [--time-scale F] [--log FILE] [--until-scene NAME]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -69,6 +71,7 @@ public sealed record LaunchOptions
                     case "--data-dir": o = o with { DataDir = NextPath() }; break;
                     case "--headless": o = o with { Headless = true }; break;
                     case "--autopilot": o = o with { Autopilot = true }; break;
+                    case "--test-tools": o = o with { TestTools = true }; break;
                     case "--time-scale": o = o with { TimeScale = NextFraction() }; break;
                     case "--log": o = o with { LogFile = NextPath() }; break;
                     case "--until-scene": o = o with { UntilScene = Next() }; break;

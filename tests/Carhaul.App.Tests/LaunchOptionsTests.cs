@@ -15,6 +15,7 @@ public class LaunchOptionsTests
         // A later repeat wins, as shells and scripts expect when they append options.
         { "--frames 10 --frames 20", new LaunchOptions { Frames = 20 } },
         { "--autopilot --time-scale 0.25", new LaunchOptions { Autopilot = true, TimeScale = 0.25f } },
+        { "--test-tools", new LaunchOptions { TestTools = true } },
         { "--until-scene Cover --frames 50", new LaunchOptions { UntilScene = "Cover", Frames = 50 } },
         // A value that looks like an option is still the value.
         { "--scene --headless", new LaunchOptions { Scene = "--headless" } },

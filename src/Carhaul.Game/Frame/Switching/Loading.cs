@@ -93,9 +93,3 @@ public sealed class Loading : Behaviour
         if (imgFill is not null) imgFill.FillAmount = value;
     }
 }
-
-/// <summary>The name of the scene being played.</summary>
-public static class SceneLoading
-{
-    public static string GetCurrentSceneName() => Scenes.ActiveName;
-}

@@ -9,6 +9,8 @@ namespace Carhaul.Engine.UI;
 public class DropDownItemElement : UiBehaviour
 {
     public Image? checkImage;
+    /// <summary>The drop-down this option belongs to; a press selects the option there.</summary>
+    public DropDownItem? owner;
     public Label? elementText;
     public ContentEvent toggleEvent = new();
     [ContentField] bool _isOn = true;
@@ -63,6 +65,13 @@ public class DropDownItemElement : UiBehaviour
     public void UpdateState()
     {
         if (checkImage is not null && checkImage.Enabled != _isOn) checkImage.Enabled = _isOn;
+    }
+
+    /// <summary>The option's press (bound in the scene): toggles it and selects it in its drop-down.</summary>
+    public void OnPressed()
+    {
+        Toggle();
+        owner?.OnElementToggle(this);
     }
 
     public bool Equals(string other) => string.Equals(text, other, StringComparison.Ordinal);
