@@ -104,7 +104,8 @@ public sealed class TestSceneContentTests : GameTestBase
         Assert.Equal("DailyBonusExample", drop.Value);
         Frames(30);                                  // half a second: the load is held
         Assert.Equal("MessageBoxDemo", Scenes.ActiveName);
-        Frames(60);
+        // Past the hold the scene comes as soon as its file has been read on a worker.
+        for (int i = 0; i < 2000 && Scenes.ActiveName != "DailyBonusExample"; i++) { Thread.Sleep(1); Frames(1); }
         Assert.Equal("DailyBonusExample", Scenes.ActiveName);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("ApplicationLoadLevel -> name", StringComparison.Ordinal));
     }
