@@ -5,7 +5,7 @@ import json, os
 from ui import obj, rect, fill, image, label, text_obj, button, call, WHITE, INK, MUTED, GREEN, BLUE, GREY, ORANGE, BOLD
 
 SCENES = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Scenes")
-TEST_SCENES = ["SDKDemo", "MessageBoxDemo", "DailyBonusExample", "UiDemo", "HudDemo", "Cover"]
+TEST_SCENES = ["SDKDemo", "AdsTestDemo", "MessageBoxDemo", "DailyBonusExample", "UiDemo", "HudDemo", "Cover"]
 DROP = "/Canvas/Switcher/Drop"
 
 
@@ -133,6 +133,38 @@ def sdk_demo():
                  panel, buttons, extra)
 
 
+def ads_test_demo():
+    c = "AdsTestDemo"
+    console = obj("Console", rect((0.5, 0), (330, 40), (560, 440), pivot=(0.5, 0)),
+                  [image("UI/Dialog/Panel", "#0E1B2C", sliced=True), {"type": "Mask"}], [
+        obj("Text", rect((0, 1), (14, -10), (532, 300), pivot=(0, 1)),
+            [label("", 16, "#D7E2EE", "TopLeft", wrap=False), {"type": "ScrollableText", "textCompoment": {"ref": "."},
+                                                              "fontSizeScale": [0.62, 1.25], "pageCount": 16}]),
+    ])
+    panel = [{"type": c, "console": {"ref": "/Canvas/Console/Text"}}]
+    call_ = lambda m: panel_call(m, c)
+    buttons = [
+        ("Fetch adverts", BLUE, call_("FetchAds")),
+        ("Check integration", GREY, call_("ValidateIntegration")),
+        ("Interstitial", BLUE, call_("ShowInterstitialAd")),
+        ("House interstitial", BLUE, call_("ShowInterstitialHouseAd")),
+        ("Rewarded video", GREEN, call_("ShowRewardVideo")),
+        ("Load banner", ORANGE, call_("LoadBannerAd")),
+        ("Show banner", ORANGE, call_("ShowBannerAd")),
+        ("Hide banner", ORANGE, call_("HideBannerAd")),
+        ("Destroy banner", "#C0392B", call_("DestoryBanner")),
+    ]
+    data = scene("Advert test panel", "Every advert call; the console shows the advert manager's log", panel, [], [console])
+    rows = []
+    for i, (caption, color, binding) in enumerate(buttons):
+        rows.append(button(caption.replace(" ", ""), rect((0.5, 1), (-300, -160 - i * 56), (300, 48)), color, [binding],
+                           caption, caption_size=20))
+    canvas = data["objects"][1]
+    for child in canvas["children"]:
+        if child["name"] == "Panel": child["children"] = rows
+    return data
+
+
 def message_box_demo():
     c = "MessageBoxDemo"
     return scene("Message box demo", "The three forms of the message dialog", [{"type": c}], [
@@ -152,5 +184,6 @@ def daily_bonus_example():
 
 if __name__ == "__main__":
     write("SDKDemo", sdk_demo())
+    write("AdsTestDemo", ads_test_demo())
     write("MessageBoxDemo", message_box_demo())
     write("DailyBonusExample", daily_bonus_example())
