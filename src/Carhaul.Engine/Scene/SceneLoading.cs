@@ -33,7 +33,8 @@ public sealed class SceneLoading
     /// <summary>Raised once when the operation is done (loaded or failed).</summary>
     public event Action<SceneLoading>? Completed;
 
-    internal Task<JsonDocument?>? Reading;
+    /// <summary>The scene file, read once: by a worker, or by the frame that needs it when no worker got there first.</summary>
+    internal Lazy<JsonDocument?>? Reading;
     internal string File = "";
 
     internal void Finish()

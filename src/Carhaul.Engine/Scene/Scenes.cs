@@ -113,10 +113,15 @@ public static class Scenes
         }
         op.File = file;
         // Reading and parsing run off the main thread; objects are made on the main thread when activated.
-        op.Reading = Task.Run(() => Assets.ReadDocument(file));
+        var reading = new Lazy<JsonDocument?>(() => Assets.ReadDocument(file), LazyThreadSafetyMode.ExecutionAndPublication);
+        op.Reading = reading;
+        startReading(() => _ = reading.Value);
         loading.Add(op);
         return op;
     }
+
+    /// <summary>Hands a background read to a worker (tests stand in a busy thread pool).</summary>
+    internal static Action<Action> startReading = static work => Task.Run(work);
 
     static bool EngineIsInFrame => Runtime.EngineLoop.InFrame;
 
@@ -196,7 +201,11 @@ public static class Scenes
         for (int i = 0; i < loading.Count; i++)
         {
             var op = loading[i];
-            if (op.Reading is { IsCompleted: false })
+            // The bar climbs for a few frames while a worker reads; after that, a load that may come alive reads (or
+            // waits for) the file here. Frames can outrun the thread pool (a busy machine, a fixed-step headless run),
+            // and a load left waiting on a worker that never comes would keep its loading screen up for ever.
+            bool read = op.Reading is null || op.Reading.IsValueCreated;
+            if (!read && (op.Progress < 0.85f || !op.AllowActivation))
             {
                 op.Progress = Math.Min(0.85f, op.Progress + 0.1f);
                 continue;
@@ -204,7 +213,7 @@ public static class Scenes
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             loading.RemoveAt(i--);
-            using var doc = op.Reading?.Result;
+            using var doc = op.Reading?.Value;
             op.Scene = Activate(op.SceneName, doc, op.Additive, op.File);
             op.Failed = op.Scene is null;
             op.Finish();

@@ -40,6 +40,36 @@ public sealed class SceneLoadingTests : EngineTestBase
         Assert.NotNull(SceneObject.Find("Two"));
     }
 
+    /// <summary>Frames may outrun the thread pool: a load whose worker never starts still comes alive in a few frames.</summary>
+    [Fact]
+    public void ABackgroundLoadComesAliveWhenNoWorkerGetsToItsFile()
+    {
+        using var content = TwoScenes();
+        Scenes.LoadBuildList();
+        Scenes.Load(0);
+        var pool = Scenes.startReading;
+        Scenes.startReading = static _ => { }; // every worker busy
+        try
+        {
+            var held = Scenes.LoadInBackground(1);
+            held.AllowActivation = false;
+            Frames(30);
+            Assert.False(held.IsDone);
+            Assert.True(held.Progress < 0.9f, "a file nobody read counts as read");
+
+            held.AllowActivation = true;
+            for (int i = 0; i < 12 && !held.IsDone; i++) Frames(1);
+            Assert.True(held.IsDone);
+            Assert.Equal("Second", Scenes.ActiveName);
+
+            var fresh = Scenes.LoadInBackground(0);
+            for (int i = 0; i < 12 && !fresh.IsDone; i++) Frames(1);
+            Assert.True(fresh.IsDone);
+            Assert.Equal("First", Scenes.ActiveName);
+        }
+        finally { Scenes.startReading = pool; }
+    }
+
     [Fact]
     public void AdditiveLoadsKeepTheLoadedScenes()
     {
