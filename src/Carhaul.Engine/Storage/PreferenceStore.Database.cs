@@ -183,7 +183,7 @@ public sealed partial class PreferenceStore
         {
             double real => new Entry(Kind.Float, 0, (float)real, null),
             long whole => new Entry(Kind.Float, 0, whole, null),
-            // SQLite cannot hold NaN: it is written as NULL (see TryWrite).
+            // SQLite cannot hold NaN: it is written as NULL (see Bind).
             DBNull => new Entry(Kind.Float, 0, float.NaN, null),
             string text when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => new Entry(Kind.Float, 0, parsed, null),
             _ => null,

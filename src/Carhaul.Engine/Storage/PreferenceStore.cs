@@ -126,7 +126,7 @@ public sealed partial class PreferenceStore : IDisposable
             if (!cache.Remove(key)) return;
             if (!Writable(key)) return;
             pending[key] = null;
-            CommitWhenDue(key);
+            CommitWhenDue();
         }
     }
 
@@ -138,7 +138,7 @@ public sealed partial class PreferenceStore : IDisposable
             if (!Writable("(all keys)")) return;
             pending.Clear();
             pendingDeleteAll = true;
-            CommitWhenDue("(all keys)");
+            CommitWhenDue();
         }
     }
 
@@ -166,7 +166,7 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             if (--batchDepth > 0) return;
-            CommitWhenDue("(batch)");
+            CommitWhenDue();
         }
     }
 
@@ -221,7 +221,7 @@ public sealed partial class PreferenceStore : IDisposable
 
     // Called under the gate, after a change went into pending. Outside a batch, and unless a failed
     // commit is still waiting out its pause, everything pending goes to the file now.
-    void CommitWhenDue(string key)
+    void CommitWhenDue()
     {
         if (batchDepth > 0) return;
         if (failedCommits > 0 && Environment.TickCount64 < retryAt) return;
@@ -277,7 +277,7 @@ public sealed partial class PreferenceStore : IDisposable
             cache[key] = entry;
             if (!Writable(key)) return;
             pending[key] = entry;
-            CommitWhenDue(key);
+            CommitWhenDue();
         }
     }
 
