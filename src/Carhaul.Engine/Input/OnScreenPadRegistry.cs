@@ -44,7 +44,7 @@ public static class OnScreenPadRegistry
     /// The device axis of that name wins this frame and comes from keys or buttons: digital, so the reader eases
     /// it itself from <see cref="GameInput.GetAxisRaw"/>.
     /// </summary>
-    public static bool IsFromDeviceButtons(string name) => GameInput.HasAxis(name) && GameInput.IsAxisFromButtons(name);
+    public static bool IsFromDeviceButtons(string name) => GameInput.IsAxisFromButtons(name);
 
     /// <summary>Held while the device button or any registered virtual button of that name is held.</summary>
     public static bool GetButton(string name)
