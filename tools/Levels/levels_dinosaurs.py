@@ -8,12 +8,9 @@ dinosaur to its food, then onto the lure, and it walks aboard; then the player d
 to the dinosaur park's stop. Herds of grazers roam beside some routes and wake when the truck comes near.
 """
 import math
-import os
 import random
-import sys
 
-sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "World"))
-import town_layout as town  # noqa: E402
+from make_levels import r, town
 
 TRUCK = "car7"
 LOADER_KINDS = 7          # the loader draws from the first seven dinosaurs
@@ -36,10 +33,6 @@ MATERIALS = {
     "Level/Parts/YoungTrunk": {"type": "Material", "color": "#7A5634"},
     "Level/Parts/YoungLeaves": {"type": "Material", "color": "#4E9A3A"},
 }
-
-
-def r(v):
-    return round(v, 3)
 
 
 # ---------------------------------------------------------------- parts

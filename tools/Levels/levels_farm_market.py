@@ -8,10 +8,8 @@ flat), so each patch is recorded there and turned back upright by its own rotati
 """
 import math
 import os
-import sys
 
-sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "World"))
-import town_layout as town  # noqa: E402
+from make_levels import r, town
 
 TRACTOR = "car3"
 CLODS = 10            # colliders per patch row, each CLOD long across the field
@@ -26,10 +24,6 @@ MATERIALS = {
     "Level/Parts/FieldEdge": {"type": "Material", "color": [1.0, 0.85, 0.2, 0.35], "unlit": True, "transparent": True},
     "Level/Parts/StandSpot": {"type": "Material", "color": [0.2, 0.75, 1.0, 0.3], "unlit": True, "transparent": True},
 }
-
-
-def r(v):
-    return round(v, 3)
 
 
 def field(name):
