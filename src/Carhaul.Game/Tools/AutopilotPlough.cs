@@ -25,6 +25,9 @@ public sealed class AutopilotPlough : AutopilotSkill
     readonly List<Vector3> route = new();
     int next;
     PloughNode? field;
+    // The plough of the vehicle last driven, looked up once per vehicle rather than every frame.
+    VehicleDrive? ploughOf;
+    PlantationClearer? plough;
 
     public override bool Steer(VehicleDrive car, Transform target, ref Vector3 goal)
     {
@@ -51,9 +54,13 @@ public sealed class AutopilotPlough : AutopilotSkill
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     /// <summary>Lowers the plough through the HUD's toggle, as a player would; without a toggle, directly.</summary>
-    static void Lower(VehicleDrive car)
+    void Lower(VehicleDrive car)
     {
-        var plough = car.Object.FindInChildren<PlantationClearer>(true);
+        if (!ReferenceEquals(car, ploughOf))
+        {
+            ploughOf = car;
+            plough = car.Object.FindInChildren<PlantationClearer>(true);
+        }
         if (plough is null || plough.inOpen) return;
         var toggle = CarParkGameRule.single?.plougToggle;
         if (toggle.IsAlive()) toggle!.IsOn = true;

@@ -19,6 +19,9 @@ public sealed class AutopilotSelling : AutopilotSkill
     const float TapEvery = 0.6f;
 
     double lastTap = double.NegativeInfinity;
+    // The load bed of the vehicle last asked about, looked up once per vehicle rather than every frame.
+    VehicleDrive? bedOf;
+    GoodTriger? bed;
 
     public override bool Steer(VehicleDrive car, Transform target, ref Vector3 goal)
     {
@@ -29,7 +32,11 @@ public sealed class AutopilotSelling : AutopilotSkill
     /// <summary>A loose load rides on the bed: gently, and slowly round corners.</summary>
     public override float SpeedLimit(VehicleDrive car, float angle)
     {
-        var bed = car.Object.FindInChildren<GoodTriger>(true);
+        if (!ReferenceEquals(car, bedOf))
+        {
+            bedOf = car;
+            bed = car.Object.FindInChildren<GoodTriger>(true);
+        }
         if (bed is null || bed.goods.Count == 0) return float.MaxValue;
         float off = MathF.Abs(angle);
         return off > 45f ? 12f : off > 15f ? 20f : 32f;
