@@ -5,6 +5,7 @@ using Carhaul.Engine.Storage;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
 using Carhaul.Engine.UI;
+using Carhaul.Game.Economy.Coins;
 using Carhaul.Game.Frame.Data;
 using Carhaul.Game.RuvexMethodLibrary;
 using Carhaul.Game.Sdk;
@@ -116,19 +117,13 @@ public class UnlockTypePanel : SDKComponent, IUnlockPanel
         if (showDubugLog) Log.Info("UnLockByCashBuy : " + Now());
         if (!stillLocked) return;
         coinClickAnalyticsAction?.Invoke();
-        var user = Main.Sington().GetUserData();
-        if (user.money < coin)
-        {
-            ShowNoEnoughCoinsDialog();
-            return;
-        }
-        // The price and what it buys are saved together, or neither is.
-        using (Preferences.Batch())
-        {
-            user.money -= coin;
-            coinSuccessAnalyticsAction?.Invoke();
-            UnlockSuccess();
-        }
+        if (!CoinPurse.TrySpend(coin, CoinBought)) ShowNoEnoughCoinsDialog();
+    }
+
+    void CoinBought()
+    {
+        coinSuccessAnalyticsAction?.Invoke();
+        UnlockSuccess();
     }
 
     public void UnLockByWatchAd()

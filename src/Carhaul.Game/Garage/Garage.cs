@@ -459,17 +459,7 @@ public sealed class Garage : SDKComponent
     /// <summary>Charges the price and records what it bought in one save, or offers the shop when the coins are short.</summary>
     void PayThen(int price, Action bought)
     {
-        var user = Main.Sington().GetUserData();
-        if (user.money < price)
-        {
-            InfoWindowsCtrl.AddInfo(Object, NoCash, "GoShop", false, "");
-            return;
-        }
-        using (Preferences.Batch())
-        {
-            user.money -= price;
-            bought();
-        }
+        if (!Economy.Coins.CoinPurse.TrySpend(price, bought)) InfoWindowsCtrl.AddInfo(Object, NoCash, "GoShop", false, "");
     }
 
     // ---- navigation ----

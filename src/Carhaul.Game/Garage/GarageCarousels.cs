@@ -5,6 +5,7 @@ using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Engine.UI;
 using Carhaul.Game.Economy;
+using Carhaul.Game.Economy.Coins;
 using Carhaul.Game.Frame.Data;
 using Carhaul.Game.Ui;
 using Halvano.Widget;
@@ -146,19 +147,10 @@ public sealed class ItemUnlock
     public bool BuyYes()
     {
         if (row.isunlcok) return true;  // a second tap after the unlock charges nothing
-        var user = Main.Sington().GetUserData();
-        if (user.money < row.money)
-        {
-            InfoWindowsCtrl.AddInfo(answerTarget.IsAlive() ? answerTarget!.Object : null,
-                "Not enough cash!\nDo you wanna buy some?", "GoShop", false, "ReopenItemUnlock");
-            return false;
-        }
-        using (Preferences.Batch())
-        {
-            user.money -= row.money;
-            UnlockSuccess();
-        }
-        return true;
+        if (CoinPurse.TrySpend(row.money, UnlockSuccess)) return true;
+        InfoWindowsCtrl.AddInfo(answerTarget.IsAlive() ? answerTarget!.Object : null,
+            "Not enough cash!\nDo you wanna buy some?", "GoShop", false, "ReopenItemUnlock");
+        return false;
     }
 
     public void UnlockSuccess()

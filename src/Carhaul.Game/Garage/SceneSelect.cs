@@ -8,6 +8,7 @@ using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Engine.UI;
 using Carhaul.Game.Economy;
+using Carhaul.Game.Economy.Coins;
 using Carhaul.Game.Frame.Data;
 using Carhaul.Game.Frame.Sound;
 using Carhaul.Game.Frame.Switching;
@@ -176,17 +177,8 @@ public sealed class SceneButton : SDKComponent
     public void BuyYes()
     {
         if (data is null || data.isunlcok) return;   // a second answer charges nothing
-        var user = Main.Sington().GetUserData();
-        if (user.money < data.money)
-        {
+        if (!CoinPurse.TrySpend(data.money, Unlock))
             InfoWindowsCtrl.AddInfo(Object, "Not enough cash!\nDo you wanna buy some?", nameof(GoShop), false, "");
-            return;
-        }
-        using (Preferences.Batch())
-        {
-            user.money -= data.money;
-            Unlock();
-        }
     }
 
     /// <summary>The map is the player's: unlocked, chosen, and its tile and card redrawn.</summary>

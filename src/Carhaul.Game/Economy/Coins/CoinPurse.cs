@@ -1,5 +1,6 @@
 using Carhaul.Engine.Audio;
 using Carhaul.Engine.Diagnostics;
+using Carhaul.Engine.Storage;
 using Carhaul.Game.Frame.Data;
 
 namespace Carhaul.Game.Economy.Coins;
@@ -22,6 +23,22 @@ public static class CoinPurse
         long total = Math.Clamp((long)user.money + coins, 0, int.MaxValue);
         user.money = (int)total;
         return user.money;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="price"/> and runs <paramref name="bought"/> in one save, so the coins and what they
+    /// bought are stored together or not at all; false, with nothing taken, when the coins are short.
+    /// </summary>
+    public static bool TrySpend(int price, Action bought)
+    {
+        var user = Main.Sington().GetUserData();
+        if (user.money < price) return false;
+        using (Preferences.Batch())
+        {
+            user.money -= price;
+            bought();
+        }
+        return true;
     }
 
     public static int Money
