@@ -113,4 +113,20 @@ public sealed class MeshRenderer : Behaviour
     }
 
     internal void ForgetStatic() => registeredStatic = false;
+
+    /// <summary>From now on never moves: an enabled renderer joins the merged meshes at once.</summary>
+    public void MakeStatic()
+    {
+        if (Static) return;
+        bool drawing = slot >= 0;
+        if (drawing) OnDisable();
+        Static = true;
+        if (drawing) OnEnable();
+    }
+
+    /// <summary>Static batching of a whole hierarchy: every renderer below <paramref name="root"/>, inactive ones too.</summary>
+    public static void MakeStatic(SceneObject root)
+    {
+        foreach (var r in root.FindAllInChildren<MeshRenderer>(includeInactive: true)) r.MakeStatic();
+    }
 }

@@ -15,6 +15,9 @@ public abstract class EngineObject
     /// <summary>True once the object is gone (destroyed at the end of a frame, or at once).</summary>
     public bool IsDestroyed => destroyed;
 
+    /// <summary>True while a destruction waits for the end of the frame.</summary>
+    public bool IsDestroyQueued => destroyQueued && !destroyed;
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aGone = a is null || a.destroyed;

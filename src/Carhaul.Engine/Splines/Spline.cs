@@ -74,6 +74,72 @@ public sealed class Spline : Behaviour
 
     int Pieces => Math.Max(1, closed ? points.Count : points.Count - 1);
 
+    // ---- editing by control point (level-building tools) ----
+
+    /// <summary>The number of control points.</summary>
+    public int Count => points.Count;
+
+    /// <summary>
+    /// Index of the first control point the curve shows. The curve passes through every point, so this is the
+    /// first one (-1 when there is none); tools that join ends use it.
+    /// </summary>
+    public int FirstVisibleIndex => points.Count > 0 ? 0 : -1;
+
+    /// <summary>Index of the last control point the curve shows (-1 when there is none).</summary>
+    public int LastVisibleIndex => points.Count - 1;
+
+    /// <summary>A control point in world space.</summary>
+    public Vector3 GetWorldPoint(int index) => Transform.TransformPoint(points[index]);
+
+    /// <summary>Moves a control point to a world position.</summary>
+    public void SetWorldPoint(int index, Vector3 world)
+    {
+        points[index] = Transform.InverseTransformPoint(world);
+        Touch();
+    }
+
+    /// <summary>Adds a control point at the end, at a world position.</summary>
+    public void AddPoint(Vector3 world)
+    {
+        points.Add(Transform.InverseTransformPoint(world));
+        Touch();
+    }
+
+    /// <summary>Adds a control point in front of the first one, at a world position.</summary>
+    public void AddPointAtFront(Vector3 world)
+    {
+        points.Insert(0, Transform.InverseTransformPoint(world));
+        Touch();
+    }
+
+    /// <summary>
+    /// Adds a control point after point <paramref name="index"/>, where the curve is half way through the piece
+    /// from that point to the next, and returns its index (<paramref name="index"/> + 1). After the last point of
+    /// an open spline there is no piece: the new point starts on the last point.
+    /// </summary>
+    public int InsertPointAfter(int index)
+    {
+        if ((uint)index >= (uint)points.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        Vector3 at = points[index];
+        if (points.Count >= 2 && (closed || index < points.Count - 1))
+            at = Raw((index + 0.5f) / Pieces);
+        points.Insert(index + 1, at);
+        Touch();
+        return index + 1;
+    }
+
+    /// <summary>Deletes a control point.</summary>
+    public void RemovePoint(int index)
+    {
+        points.RemoveAt(index);
+        Touch();
+    }
+
+    /// <summary>Makes the curve follow its control points again at once (after points were moved by hand).</summary>
+    public void Refresh() => Rebuild();
+
+    void Touch() => builtFor = -1;
+
     /// <summary>
     /// Moves the parameter <paramref name="t"/> by <paramref name="distance"/> local units in the direction
     /// <paramref name="direction"/> (+1 or −1). Ping-pong turns the direction round at an end.

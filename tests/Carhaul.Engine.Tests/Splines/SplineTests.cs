@@ -99,4 +99,45 @@ public sealed class SplineTests : EngineTestBase
         Assert.True(s.IsInitialized);   // the table follows a new point
         Assert.Equal(5f, s.Length, 2);
     }
+
+    [Fact]
+    public void PointsAreEditedInWorldSpaceAndKeptInTheObjectsSpace()
+    {
+        var s = Make(false, new(0, 0, 0), new(10, 0, 0));
+        s.Transform.Position = new Vector3(100, 0, 0);
+        s.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.True(Vector3.Distance(new Vector3(100, 0, -10), s.GetWorldPoint(1)) < 1e-4f, $"{s.GetWorldPoint(1)}");
+        float before = s.Length;
+        s.AddPoint(new Vector3(100, 0, -20));
+        s.AddPointAtFront(new Vector3(100, 0, 10));
+        Assert.Equal(4, s.Count);
+        Assert.True(Vector3.Distance(new Vector3(-10, 0, 0), s.points[0]) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(20, 0, 0), s.points[3]) < 1e-4f);
+        Assert.Equal(before * 3, s.Length, 2);   // the length follows edits without a manual refresh
+        s.SetWorldPoint(3, new Vector3(100, 0, -30));
+        s.RemovePoint(0);
+        Assert.Equal(before * 3, s.Length, 2);
+        Assert.Equal((0, 2), (s.FirstVisibleIndex, s.LastVisibleIndex));
+    }
+
+    [Fact]
+    public void APointInsertedAfterAnotherStartsHalfWayThroughItsPieceOfCurve()
+    {
+        var s = Make(false, new(0, 0, 0), new(10, 0, 0), new(10, 0, 10));
+        // Half way through the second piece's own parameter: on the curve between points 1 and 2.
+        int index = s.InsertPointAfter(1);
+        Assert.Equal(2, index);
+        var middle = s.points[2];
+        Assert.InRange(middle.X, 10f, 12f);
+        Assert.InRange(middle.Z, 4f, 6f);
+        Assert.Equal(new Vector3(10, 0, 10), s.points[3]);
+        // After the last point of an open spline there is no piece: it starts on that point.
+        Assert.Equal(4, s.InsertPointAfter(3));
+        Assert.Equal(s.points[3], s.points[4]);
+        // A closed spline has a piece from its last point back to its first.
+        var ring = Make(true, new(0, 0, 0), new(10, 0, 0), new(10, 0, 10), new(0, 0, 10));
+        ring.InsertPointAfter(3);
+        Assert.InRange(ring.points[4].Z, 4f, 6f);
+        Assert.InRange(ring.points[4].X, -2f, 0f);
+    }
 }
