@@ -164,7 +164,7 @@ public class Transform : Component
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         Touch();
-        if (wasActive != Object.ActiveInHierarchy) Lifecycle.HierarchyActivityChanged(Object);
+        if (wasActive != Object.ComputeActiveInHierarchy()) Lifecycle.HierarchyActivityChanged(Object);
         OnParentChanged();
     }
 

@@ -66,6 +66,30 @@ public sealed class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void ParentingUnderAnInactiveObjectSwitchesTheChildOffAndOutAgainOn()
+    {
+        var parent = new SceneObject("Parent");
+        parent.SetActive(false);
+        var child = new SceneObject("Child");
+        child.Add<Probe>();
+        Probe.Journal.Clear();
+
+        child.Transform.SetParent(parent.Transform, false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Equal(["Child.disable"], Probe.Journal);
+
+        // A component added now waits for the parent, so it finds its parents' components when it is enabled.
+        var late = new SceneObject("Late");
+        late.Transform.SetParent(parent.Transform, false);
+        late.Add<Probe>();
+        Assert.Equal(["Child.disable"], Probe.Journal);
+
+        child.Transform.SetParent(null);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.Equal(["Child.disable", "Child.enable"], Probe.Journal);
+    }
+
+    [Fact]
     public void AnObjectMaySwitchItselfOffInsideOnCreate()
     {
         var obj = new SceneObject("Self");
