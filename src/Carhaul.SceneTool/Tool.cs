@@ -29,6 +29,9 @@ public static class Tool
                                                   move the anchors onto that point, keeping size and place
         color R G B [A]                           a colour (0 to 1) as "r,g,b,255"
 
+        Splines and road courses (the game's level-building aids, run on the object at --path):
+        """ + "\n" + SplineCommands.Usage + "\n" + """
+
         selection (applied in the order given):
           --type NAME            components of this type or a subclass (default Transform: every object)
           --root PATH            search below this object (repeatable; default every top object)
@@ -61,7 +64,7 @@ public static class Tool
             if (command == "templates") return Templates(folder, file, output);
 
             var doc = new SceneDocument(folder.ReadText(file), file);
-            int code = command switch
+            int code = SplineCommands.Commands.Contains(command) ? SplineCommands.Run(command, doc, file, folder, a, output, error) : command switch
             {
                 "select" => Select(doc, a, output, error),
                 "rename-with-child-count" => Rename(doc, a),
@@ -71,7 +74,7 @@ public static class Tool
                 "anchor-to-parent" => AnchorToParent(doc, a),
                 _ => throw new UsageException("unknown command " + command),
             };
-            if (a.Option("--out") is { } outName && command is not ("select" or "rect"))
+            if (a.Option("--out") is { } outName && command is not ("select" or "rect") && !SplineCommands.Readers.Contains(command))
             {
                 folder.WriteText(outName, doc.ToJson(), a.Flag("--force"));
                 output.WriteLine("wrote " + outName);
@@ -318,7 +321,7 @@ sealed class UsageException(string message) : Exception(message);
 /// <summary>The command line: words, flags and options with a value, in order.</summary>
 public sealed class Args
 {
-    static readonly HashSet<string> Flags = ["--active-only", "--dedupe", "--force", "--keep-template-name", "--ignore-scale", "--help", "-h"];
+    static readonly HashSet<string> Flags = ["--active-only", "--dedupe", "--force", "--keep-template-name", "--ignore-scale", "--help", "-h", .. SplineCommands.Flags];
 
     public List<string> Positional { get; } = new();
     public List<(string name, string? value)> Ordered { get; } = new();
@@ -345,7 +348,7 @@ public sealed class Args
 
     static readonly HashSet<string> Known = ["--content", "--type", "--root", "--with", "--without", "--parent-words", "--name-except",
         "--name-expect", "--tag-except", "--tag-expect", "--layer-except", "--layer-expect", "--field-except", "--field-expect",
-        "--out", "--path", "--pair", "--template", "--canvas", "--axis"];
+        "--out", "--path", "--pair", "--template", "--canvas", "--axis", .. SplineCommands.Options];
 
     /// <summary>An option the tool does not know is a mistake, not something to pass over.</summary>
     public void CheckAllUsed()

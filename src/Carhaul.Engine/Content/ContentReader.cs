@@ -44,6 +44,23 @@ public sealed class ContentReader
         return reader.roots;
     }
 
+    /// <summary>
+    /// Reads a content file's text into object trees that never run, as templates do: a content tool's working
+    /// copy of a scene or template. Problems are logged as usual (naming <paramref name="file"/>) and counted.
+    /// </summary>
+    public static List<SceneObject> ReadDetached(string json, string file, out int problems)
+    {
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            Log.Error($"Content {file} at line {e.LineNumber + 1}: not valid JSON: {e.Message}");
+            problems = 1;
+            return new List<SceneObject>();
+        }
+        using (document) return Read(document.RootElement, file, out problems);
+    }
+
     /// <summary>Sets the fields of a plain object (a data asset) from a JSON object.</summary>
     internal static int Fill(object target, JsonElement json, string file, params string[] skip)
     {
