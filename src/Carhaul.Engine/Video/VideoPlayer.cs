@@ -28,6 +28,7 @@ public class VideoPlayer : Behaviour
 
     VideoDecoder? decoder;
     bool paused, soundStarted, endRaised;
+    long framesShown;
     Texture? texture;
 
     public Texture? Texture => texture;
@@ -35,6 +36,11 @@ public class VideoPlayer : Behaviour
     public bool IsPlaying => decoder is { Failed: false, HasEnded: false } && !paused;
     public bool IsPaused => decoder is not null && paused;
     public long frameCount => decoder?.FramesDecoded ?? 0;
+    /// <summary>Pictures shown since the clip started (a frame the game had no time to show is skipped).</summary>
+    public long frame => framesShown;
+    /// <summary>The decoded picture's size; 0 until the clip is prepared.</summary>
+    public int width => decoder is { IsPrepared: true } d ? d.Width : 0;
+    public int height => decoder is { IsPrepared: true } d ? d.Height : 0;
     public ushort audioTrackCount => (ushort)trackSources.Count;
 
     public AudioSource? GetTargetAudioSource(int track) => track >= 0 && track < trackSources.Count ? trackSources[track] : null;
@@ -86,6 +92,7 @@ public class VideoPlayer : Behaviour
         decoder?.Dispose();
         decoder = null;
         paused = soundStarted = endRaised = false;
+        framesShown = 0;
         texture = null;
         if (TrackSource() is { } source) { source.Stop(); source.clip = null; }
     }
@@ -111,6 +118,7 @@ public class VideoPlayer : Behaviour
             if (texture is null || texture.Width != decoder.Width || texture.Height != decoder.Height)
                 texture = new Texture(decoder.Width, decoder.Height, frame, "video") { Sampling = TextureSampling.Bilinear, Repeat = false, Streamed = true };
             else texture.SetPixels(frame);
+            framesShown++;
         }
         if (!soundStarted && decoder.Sound is { } samples && TrackSource() is { } source)
         {
