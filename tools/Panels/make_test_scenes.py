@@ -85,7 +85,7 @@ def scene(title, subtitle, panel_components, buttons, extra_children=()):
                            caption, caption_size=22))
     canvas = obj("Canvas", {"type": "RectTransform"}, [
         {"type": "Canvas"},
-        {"type": "CanvasScaler", "scaleMode": "ScaleWithScreenSize", "referenceResolution": [1280, 720], "matchWidthOrHeight": 0.5},
+        {"type": "CanvasScaler", "scaleMode": "ScaleWithScreenSize", "referenceResolution": [1280, 720], "screenMatch": "Expand"},
     ], [
         obj("Background", fill(), [image(color="#15243A")]),
         text_obj("Title", title, rect((0.5, 1), (0, -52), (800, 50)), 36, WHITE, "Center", True),
