@@ -33,6 +33,8 @@ public class AudioSource : Behaviour
 
     AudioVoice? voice;
     readonly List<(AudioVoice voice, float scale)> oneShots = new();
+    // Finished one-shots, kept to play the next one: a horn or a click mid-game makes no new voice.
+    readonly List<AudioVoice> spareVoices = new();
     float delay = -1f;          // seconds left of PlayDelayed; below 0 when none is pending
     int delayFrame = -1;
     bool paused;
@@ -128,15 +130,39 @@ public class AudioSource : Behaviour
         if (!CanPlay("PlayOneShot")) return;
         if (oneShots.Count >= MaximumOneShots)
         {
-            oneShots[0].voice.Dispose();
+            PutAway(oneShots[0].voice);
             oneShots.RemoveAt(0);
         }
         float scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f;
-        var v = AudioSystem.Backend.CreateVoice(oneShotClip);
+        var v = VoiceFor(oneShotClip);
         oneShots.Add((v, scale));
         Mix(v, scale);
         v.Play();
         if (paused) v.Pause();
+    }
+
+    AudioVoice VoiceFor(AudioClip oneShotClip)
+    {
+        if (spareVoices.Count == 0) return AudioSystem.Backend.CreateVoice(oneShotClip);
+        var v = spareVoices[^1];
+        spareVoices.RemoveAt(spareVoices.Count - 1);
+        v.ChangeClip(oneShotClip);
+        return v;
+    }
+
+    void PutAway(AudioVoice v)
+    {
+        v.Stop();
+        if (spareVoices.Count < MaximumOneShots) spareVoices.Add(v);
+        else v.Dispose();
+    }
+
+    /// <summary>The clip voice takes the clip now in the field (a playlist's next song) instead of a new voice.</summary>
+    void FollowClipField()
+    {
+        if (voice is null || ReferenceEquals(voice.Clip, clip)) return;
+        if (clip is null) voice.Stop(); // the old clip cannot be heard any more
+        else voice.ChangeClip(clip);
     }
 
     string OwnerName => OwnerOrNull?.Name ?? "?";
@@ -155,7 +181,7 @@ public class AudioSource : Behaviour
         float from = startAt;
         startAt = 0f;
         if (clip is null) { voice?.Stop(); return; }
-        if (voice is not null && !ReferenceEquals(voice.Clip, clip)) { voice.Dispose(); voice = null; }
+        FollowClipField();
         voice ??= AudioSystem.Backend.CreateVoice(clip);
         voice.Looping = loop;
         Mix(voice, 1f);
@@ -175,7 +201,7 @@ public class AudioSource : Behaviour
     internal void Tick(float seconds)
     {
         // A new clip in the field stops the old one, which cannot be heard any more.
-        if (voice is not null && !ReferenceEquals(voice.Clip, clip)) { voice.Dispose(); voice = null; }
+        FollowClipField();
 
         if (delay >= 0f && !paused && delayFrame != GameTime.FrameCount)
         {
@@ -199,7 +225,7 @@ public class AudioSource : Behaviour
             v.Advance(seconds);
             if (!v.IsPlaying && !v.IsPaused)
             {
-                v.Dispose();
+                PutAway(v);
                 oneShots.RemoveAt(i);
             }
         }
@@ -224,16 +250,22 @@ public class AudioSource : Behaviour
             }
         }
         // One-shots are short; they are not worth carrying over.
+        ReleaseOneShots();
+    }
+
+    void ReleaseOneShots()
+    {
         foreach (var (v, _) in oneShots) v.Dispose();
         oneShots.Clear();
+        foreach (var v in spareVoices) v.Dispose();
+        spareVoices.Clear();
     }
 
     internal void ReleaseVoices()
     {
         voice?.Dispose();
         voice = null;
-        foreach (var (v, _) in oneShots) v.Dispose();
-        oneShots.Clear();
+        ReleaseOneShots();
         delay = -1f;
         paused = false;
     }

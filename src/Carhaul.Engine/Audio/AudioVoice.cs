@@ -27,7 +27,7 @@ public abstract class AudioVoice : IDisposable
 
     protected AudioVoice(AudioClip clip) { Clip = clip ?? throw new ArgumentNullException(nameof(clip)); }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>When set, the playhead wraps at the end of the clip instead of stopping.</summary>
     public bool Looping { get; set; }
@@ -138,6 +138,16 @@ public abstract class AudioVoice : IDisposable
         }
     }
 
+    /// <summary>Stops and goes over to another clip, so a source that changes clips keeps one voice.</summary>
+    public void ChangeClip(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (IsReleased || ReferenceEquals(clip, Clip)) return;
+        Stop();
+        Clip = clip;
+        DeviceClipChanged();
+    }
+
     /// <summary>Stops and gives back what the device holds; the voice is dead afterwards.</summary>
     public void Dispose()
     {
@@ -161,4 +171,6 @@ public abstract class AudioVoice : IDisposable
     /// <summary>The playhead passed the end of a looping clip.</summary>
     protected virtual void DeviceWrapped() { }
     protected virtual void DeviceRelease() { }
+    /// <summary>The voice is stopped and now plays <see cref="Clip"/>: drop what was made for the old one.</summary>
+    protected virtual void DeviceClipChanged() { }
 }

@@ -228,12 +228,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
         protected override void DeviceRelease()
         {
+            DeviceClipChanged();
+            backend.voices.Remove(this);
+        }
+
+        protected override void DeviceClipChanged()
+        {
             Halt();
             if (alias is { } a) Raylib.UnloadSoundAlias(a);
             if (stream is { } m) Raylib.UnloadMusicStream(m);
             alias = null;
             stream = null;
-            backend.voices.Remove(this);
         }
     }
 }

@@ -22,8 +22,10 @@ public sealed class EventBinding
         var arg = HasArgument ? Argument : eventValue;
         bool hasArg = HasArgument || hasEventValue;
         bool any = false;
-        foreach (var c in Target.Components.ToArray())
+        using var components = Target.Components.TakeCopy();
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (Component.Length > 0 && c.GetType().Name != Component && c.GetType().FullName != Component) continue;
             try { any |= MethodCache.TryInvoke(c, Method, arg, hasArg); }
@@ -34,26 +36,57 @@ public sealed class EventBinding
         if (!any) Log.Error($"Event target \"{Target.Name}\" has no method \"{Method}\".", Target);
     }
 
+    /// <summary>Each binding by index over the count at the start: bindings added while it runs wait for the next time.</summary>
+    internal static void InvokeAll(List<EventBinding> bindings, object? value, bool hasValue)
+    {
+        for (int i = 0, n = bindings.Count; i < n && i < bindings.Count; i++) bindings[i].Invoke(value, hasValue);
+    }
+
     /// <summary>A copy for a copied object tree: the target and an object given as the argument follow the copy.</summary>
     internal EventBinding CopyWith(Func<SceneObject?, SceneObject?> map) =>
         new() { Target = map(Target), Component = Component, Method = Method, Argument = Argument is SceneObject o ? map(o) : Argument, HasArgument = HasArgument };
+}
+
+/// <summary>
+/// The listeners of an event: a new array on each change, so raising the event walks the array it started
+/// with (a listener may add or remove listeners) and allocates nothing, as a button pressed mid-game must.
+/// </summary>
+readonly struct ListenerArray<T> where T : Delegate
+{
+    readonly T[]? items;
+
+    ListenerArray(T[] items) => this.items = items;
+
+    public T[] Items => items ?? [];
+    public int Count => items?.Length ?? 0;
+    public ListenerArray<T> With(T listener) => new([.. Items, listener]);
+
+    public ListenerArray<T> Without(T listener)
+    {
+        int i = Array.IndexOf(Items, listener);
+        if (i < 0) return this;
+        var rest = new T[Items.Length - 1];
+        Array.Copy(Items, 0, rest, 0, i);
+        Array.Copy(Items, i + 1, rest, i, rest.Length - i);
+        return new(rest);
+    }
 }
 
 /// <summary>An event that content binds (object + method name) and code listens to.</summary>
 public class ContentEvent
 {
     public readonly List<EventBinding> Bindings = new();
-    readonly List<Action> listeners = new();
+    ListenerArray<Action> listeners;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action listener) => listeners = listeners.With(listener);
+    public void RemoveListener(Action listener) => listeners = listeners.Without(listener);
+    public void RemoveAllListeners() => listeners = default;
     public int ListenerCount => listeners.Count + Bindings.Count;
 
     public void Invoke()
     {
-        foreach (var b in Bindings.ToArray()) b.Invoke(null, false);
-        foreach (var l in listeners.ToArray())
+        EventBinding.InvokeAll(Bindings, null, false);
+        foreach (var l in listeners.Items)
         {
             try { l(); }
             catch (Exception e) { Log.Exception(e, "Event listener"); }
@@ -65,17 +98,18 @@ public class ContentEvent
 public class ContentEvent<T>
 {
     public readonly List<EventBinding> Bindings = new();
-    readonly List<Action<T>> listeners = new();
+    ListenerArray<Action<T>> listeners;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action<T> listener) => listeners = listeners.With(listener);
+    public void RemoveListener(Action<T> listener) => listeners = listeners.Without(listener);
+    public void RemoveAllListeners() => listeners = default;
     public int ListenerCount => listeners.Count + Bindings.Count;
 
     public void Invoke(T value)
     {
-        foreach (var b in Bindings.ToArray()) b.Invoke(value, true);
-        foreach (var l in listeners.ToArray())
+        // Boxed once, and only for content bindings.
+        if (Bindings.Count > 0) EventBinding.InvokeAll(Bindings, value, true);
+        foreach (var l in listeners.Items)
         {
             try { l(value); }
             catch (Exception e) { Log.Exception(e, "Event listener"); }

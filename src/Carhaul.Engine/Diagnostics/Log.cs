@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Carhaul.Engine.Diagnostics;
@@ -90,6 +91,18 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    // A line with holes ($"...{name}...") is put together in a pooled buffer and written from there, so a
+    // line logged mid-game (a new target, a step done) makes no garbage; a string is made only for listeners.
+    public static void Info(ref DefaultInterpolatedStringHandler message) => Write(LogLevel.Info, ref message);
+    public static void Warning(ref DefaultInterpolatedStringHandler message) => Write(LogLevel.Warning, ref message);
+    public static void Error(ref DefaultInterpolatedStringHandler message) => Write(LogLevel.Error, ref message);
+
+    static void Write(LogLevel level, ref DefaultInterpolatedStringHandler message)
+    {
+        try { Write(level, message.Text, null); }
+        finally { message.Clear(); }
+    }
+
     /// <summary>An error about one scene object or component; its name goes into the line.</summary>
     public static void Error(string message, object? context)
     {
@@ -107,12 +120,21 @@ public static class Log
     public static void Exception(Exception exception, string where) =>
         Write(LogLevel.Error, $"{where}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, message);
+
+    // The line as written: the level's prefix and the message. Only used under the gate.
+    static char[] lineBuffer = new char[256];
+
+    static void Write(LogLevel level, ReadOnlySpan<char> message, string? messageString)
     {
         var prefix = level switch { LogLevel.Warning => "WARN  ", LogLevel.Error => "ERROR ", _ => "" };
-        var line = prefix + message;
         lock (Gate)
         {
+            int length = prefix.Length + message.Length;
+            if (lineBuffer.Length < length) lineBuffer = new char[Math.Max(length, lineBuffer.Length * 2)];
+            prefix.CopyTo(lineBuffer);
+            message.CopyTo(lineBuffer.AsSpan(prefix.Length));
+            ReadOnlySpan<char> line = lineBuffer.AsSpan(0, length);
             if (ToConsole) Console((level == LogLevel.Error ? System.Console.Error : System.Console.Out), line);
             else if (fileLost) Console(System.Console.Error, line);
             if (file is not null)
@@ -128,11 +150,13 @@ public static class Log
                 }
             }
         }
-        Written?.Invoke(level, message);
+        if (Written is { } listeners) listeners(level, messageString ?? new string(message));
     }
 
     // Standard error itself may be gone (a closed terminal); a lost line is no reason to stop the game.
-    static void Console(TextWriter writer, string line)
+    static void Console(TextWriter writer, string line) => Console(writer, line.AsSpan());
+
+    static void Console(TextWriter writer, ReadOnlySpan<char> line)
     {
         try { writer.WriteLine(line); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }

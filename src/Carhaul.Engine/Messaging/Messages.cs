@@ -18,8 +18,9 @@ public static class Messages
     public static bool SendToTree(this SceneObject target, string method, object? argument = null, bool requireReceiver = false)
     {
         bool any = Deliver(target, method, argument, argument is not null, false);
-        foreach (var child in target.Transform.Children.ToArray())
-            if (child.Object.ActiveInHierarchy) any |= child.Object.SendToTree(method, argument);
+        using var children = target.Transform.Children.TakeCopy();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Object.ActiveInHierarchy) any |= children[i].Object.SendToTree(method, argument);
         if (!any && requireReceiver) Log.Error($"Message \"{method}\" has no receiver under \"{target.Name}\".", target);
         return any;
     }

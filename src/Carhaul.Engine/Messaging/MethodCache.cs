@@ -6,7 +6,11 @@ namespace Carhaul.Engine.Messaging;
 /// <summary>Finds a component's method by name once per type: without parameters, or with one.</summary>
 internal static class MethodCache
 {
-    internal readonly record struct Entry(MethodInfo? NoArgs, MethodInfo? OneArg);
+    /// <summary>The methods found, and the one-argument method's parameter (read once: asking the method copies them).</summary>
+    internal readonly record struct Entry(MethodInfo? NoArgs, MethodInfo? OneArg, ParameterInfo? OneArgParameter);
+
+    // One argument array per thread, lent to a call and given back after it (a call made inside takes a new one).
+    [ThreadStatic] static object?[]? spareArgument;
 
     static readonly ConcurrentDictionary<(Type, string), Entry> cache = new();
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
@@ -14,6 +18,7 @@ internal static class MethodCache
     internal static Entry Find(Type type, string name) => cache.GetOrAdd((type, name), static key =>
     {
         MethodInfo? none = null, one = null;
+        ParameterInfo? parameter = null;
         for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
@@ -21,19 +26,19 @@ internal static class MethodCache
                 if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0) none ??= m;
-                else if (ps.Length == 1) one ??= m;
+                else if (ps.Length == 1 && one is null) { one = m; parameter = ps[0]; }
             }
         }
-        return new Entry(none, one);
+        return new Entry(none, one, parameter);
     });
 
     /// <summary>Calls the method that fits the argument; false when the type has no such method.</summary>
     internal static bool TryInvoke(object target, string name, object? arg, bool hasArg)
     {
         var e = Find(target.GetType(), name);
-        if (hasArg && e.OneArg is { } one && Fits(one, arg))
+        if (hasArg && e.OneArg is { } one && Fits(e.OneArgParameter!, arg))
         {
-            one.Invoke(target, [arg]);
+            InvokeWith(one, target, arg);
             return true;
         }
         if (e.NoArgs is { } none)
@@ -41,18 +46,31 @@ internal static class MethodCache
             none.Invoke(target, null);
             return true;
         }
-        if (e.OneArg is { } only && (!hasArg || Fits(only, arg)))
+        if (e.OneArg is { } only && (!hasArg || Fits(e.OneArgParameter!, arg)))
         {
-            var p = only.GetParameters()[0];
-            only.Invoke(target, [hasArg ? arg : (p.HasDefaultValue ? p.DefaultValue : Default(p.ParameterType))]);
+            var p = e.OneArgParameter!;
+            InvokeWith(only, target, hasArg ? arg : (p.HasDefaultValue ? p.DefaultValue : Default(p.ParameterType)));
             return true;
         }
         return false;
     }
 
-    static bool Fits(MethodInfo m, object? arg)
+    static void InvokeWith(MethodInfo method, object target, object? arg)
     {
-        var t = m.GetParameters()[0].ParameterType;
+        var args = spareArgument ?? new object?[1];
+        spareArgument = null;
+        args[0] = arg;
+        try { method.Invoke(target, args); }
+        finally
+        {
+            args[0] = null;
+            spareArgument = args;
+        }
+    }
+
+    static bool Fits(ParameterInfo parameter, object? arg)
+    {
+        var t = parameter.ParameterType;
         return arg is null ? !t.IsValueType || Nullable.GetUnderlyingType(t) is not null : t.IsInstanceOfType(arg);
     }
 

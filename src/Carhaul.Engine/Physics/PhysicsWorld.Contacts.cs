@@ -11,8 +11,10 @@ namespace Carhaul.Engine.Physics;
 public static partial class PhysicsWorld
 {
     // Triggers: the narrow phase records overlaps each step; enter/exit come from the difference.
-    static HashSet<(Collider trigger, Collider other)> overlaps = new(), previousOverlaps = new();
-    static readonly List<(Collider trigger, Collider other, bool enter)> triggerEvents = new();
+    // Sized for a busy level from the start, so a vehicle that first drives into a crowd of triggers makes no garbage.
+    const int PresizedOverlaps = 256, PresizedTriggerEvents = 64;
+    static HashSet<(Collider trigger, Collider other)> overlaps = new(PresizedOverlaps), previousOverlaps = new(PresizedOverlaps);
+    static readonly List<(Collider trigger, Collider other, bool enter)> triggerEvents = new(PresizedTriggerEvents);
 
     // Contacts: the library reports them during its step; we hand them out after it.
     struct ContactEvent
@@ -25,8 +27,9 @@ public static partial class PhysicsWorld
         public Vector3 P0, P1, P2, P3;
     }
 
-    static readonly List<ContactEvent> contactEvents = new();
-    static readonly HashSet<(ulong, ulong, bool)> reportedThisStep = new();
+    const int PresizedContactEvents = 256;
+    static readonly List<ContactEvent> contactEvents = new(PresizedContactEvents);
+    static readonly HashSet<(ulong, ulong, bool)> reportedThisStep = new(PresizedContactEvents);
     static readonly Action<Arbiter> beginCollide = arbiter => RecordContact(arbiter, true);
     static readonly Action<Arbiter> endCollide = arbiter => RecordContact(arbiter, false);
     static readonly List<Component> receiverScratch = new();
@@ -47,10 +50,17 @@ public static partial class PhysicsWorld
         reportedThisStep.Clear();
     }
 
+    // The collider being dropped, read by a predicate made once (a capturing one would be garbage per removal).
+    static Collider? dropping;
+    static readonly Predicate<(Collider trigger, Collider other)> involvesDropping =
+        p => ReferenceEquals(p.trigger, dropping) || ReferenceEquals(p.other, dropping);
+
     static void DropTriggerPairs(Collider c)
     {
-        previousOverlaps.RemoveWhere(p => ReferenceEquals(p.trigger, c) || ReferenceEquals(p.other, c));
-        overlaps.RemoveWhere(p => ReferenceEquals(p.trigger, c) || ReferenceEquals(p.other, c));
+        dropping = c;
+        previousOverlaps.RemoveWhere(involvesDropping);
+        overlaps.RemoveWhere(involvesDropping);
+        dropping = null;
     }
 
     static void RecordContact(Arbiter arbiter, bool begin)

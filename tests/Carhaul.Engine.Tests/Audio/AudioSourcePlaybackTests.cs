@@ -240,7 +240,7 @@ public sealed class AudioSourcePlaybackTests : AudioTestBase
         Assert.Equal(0.5f, first.DeviceVolume, 3); // the source's volume times the one-shot's scale
         Frames(20);
         Assert.False(first.Running);
-        Assert.True(first.IsReleased);
+        Assert.False(first.IsReleased); // kept for the next one-shot
         Assert.True(second.Running);
         Assert.True(a.IsPlaying);
         Assert.Equal(33f / 60f, a.Time, 2); // the one-shots left the clip's playhead alone
@@ -249,6 +249,13 @@ public sealed class AudioSourcePlaybackTests : AudioTestBase
         Assert.False(Device.Voices[0].Running);
         Assert.True(second.IsReleased);
         Assert.True(onB.Running); // the same clip on another source plays on
+
+        // A one-shot after that plays on the voice kept from the finished one: no new voice.
+        int made = Device.Voices.Count;
+        a.PlayOneShot(Clips.Seconds(0.5f, "Horn"));
+        Assert.Equal(made, Device.Voices.Count);
+        Assert.True(first.Running);
+        Assert.Equal("Horn", first.Clip.Name);
     }
 
     [Fact]
@@ -257,10 +264,15 @@ public sealed class AudioSourcePlaybackTests : AudioTestBase
         var source = Source(Clips.Seconds(1f));
         source.Play();
         Frames(5);
-        source.clip = Clips.Seconds(1f, "Other");
+        var other = Clips.Seconds(1f, "Other");
+        source.clip = other;
         Frames(1);
         Assert.False(source.IsPlaying);
-        Assert.True(Device.Voices[0].IsReleased);
+        var voice = Assert.Single(Device.Voices);
+        Assert.False(voice.Running);
+        Assert.Same(other, voice.Clip); // the voice goes over to the new clip
+        source.Play();
+        Assert.True(Assert.Single(Device.Voices).Running);
 
         EngineLoop.Reset();
         Scenes.CreateEmpty("Again");

@@ -84,4 +84,34 @@ public sealed class LogTests : IDisposable
         Log.CloseFile();
         Assert.Equal(["after the rotation", "the next run"], File.ReadAllLines(path));
     }
+
+    [Fact]
+    public void LinesWithHolesReadTheSameInTheFileAndToListenersAndMakeNoGarbageWithoutListeners()
+    {
+        var path = folder.File("carhaul.log");
+        Assert.True(Log.TryOpenFile(path, out _));
+        string target = "Gate 2--Running...";
+        float speed = 12.5f;
+        var heard = new List<(LogLevel, string)>();
+        void Listen(LogLevel level, string line) => heard.Add((level, line));
+        Log.Written += Listen;
+        Log.Info($"heading for \"{target}\" at {speed} m/s");
+        Log.Warning($"{target} is late by {3} s");
+        Log.Error($"{new string('y', 400)}|{target}");   // longer than the line buffer at first
+        Log.Written -= Listen;
+
+        string[] expected = [$"heading for \"{target}\" at {speed} m/s", $"{target} is late by 3 s", new string('y', 400) + "|" + target];
+        Assert.Equal([(LogLevel.Info, expected[0]), (LogLevel.Warning, expected[1]), (LogLevel.Error, expected[2])], heard);
+
+        // Warm, with no listener: a line naming a new target each time allocates nothing.
+        for (int i = 0; i < 3; i++) Log.Info($"heading for \"{target}\" at {speed} m/s");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Log.Info($"heading for \"{target}\" at {speed} m/s");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Log.CloseFile();
+        var lines = File.ReadAllLines(path);
+        Assert.Equal([expected[0], "WARN  " + expected[1], "ERROR " + expected[2]], lines[..3]);
+        Assert.Equal(3 + 3 + 50, lines.Length);
+    }
 }

@@ -19,7 +19,8 @@ public sealed class MiniMapTests : GameTestBase
         public required CanvasScaler Scaler;
         public required RectTransform Map, Center;
 
-        public List<Transform> MapChildren() => Map.Children.Where(c => c.Object.IsAlive()).ToList();
+        /// <summary>The icons showing; those of points gone wait hidden for the next point.</summary>
+        public List<Transform> MapChildren() => Map.Children.Where(c => c.Object.IsAlive() && c.Object.ActiveSelf).ToList();
     }
 
     /// <summary>A 200x200 minimap in the middle of a canvas: limits 50 above and below, 60 left and right.</summary>
@@ -180,7 +181,7 @@ public sealed class MiniMapTests : GameTestBase
     }
 
     [Fact]
-    public void APointRegistersOnceAndGetsAFreshIconEachTimeItIsEnabled()
+    public void APointRegistersOnceAndItsIconIsDressedAfreshEachTimeItIsEnabled()
     {
         var f = Build(useRange: true);
         var point = Point("Crate", 0, 0);
@@ -205,10 +206,12 @@ public sealed class MiniMapTests : GameTestBase
         point.Object.SetActive(false);
         Assert.Empty(f.MiniMap.points);
         Assert.Null(point.inMiniMapUI);
+        Assert.False(first.Object.ActiveSelf);   // hidden, kept for the next point
         point.Object.SetActive(true);
         Frames(1);
-        Assert.False(first.IsAlive());
         var fresh = point.inMiniMapUI!;
+        Assert.Same(first, fresh);
+        Assert.True(fresh.Object.ActiveSelf);
         Assert.Same(sprite, fresh.Sprite);
         Assert.Equal(Color.Green, fresh.Color);
         Assert.Equal(new Vector2(20, 12), fresh.RectTransform.SizeDelta);
@@ -219,6 +222,23 @@ public sealed class MiniMapTests : GameTestBase
         f.MiniMap.RemovePoint(point);   // not registered any more: nothing
         Frames(1);
         Assert.Empty(f.MapChildren());
+    }
+
+    [Fact]
+    public void AHiddenPointTakesAnIconMadeAtTheMinimapsStart()
+    {
+        var gate = Point("Gate", 10, 0);
+        gate.Object.SetActive(false);
+        var f = Build(useRange: true);
+        Frames(1);
+        var made = Assert.Single(f.Map.Children);   // made hidden, for the point to come
+        Assert.Empty(f.MapChildren());
+
+        gate.Object.SetActive(true);
+        Assert.Same(made, Assert.Single(f.Map.Children));
+        Assert.Same(made.Object.Get<Image>(), gate.inMiniMapUI);
+        Assert.Equal("Gate", gate.inMiniMapUI!.Object.Name);
+        Assert.Single(f.MapChildren());
     }
 
     [Fact]
@@ -246,8 +266,9 @@ public sealed class MiniMapTests : GameTestBase
         var icon = point.inMiniMapUI!;
         point.Object.Destroy();
         Frames(1);
-        Assert.False(icon.IsAlive());
+        Assert.False(icon.Object.ActiveSelf);
         Assert.Empty(f.MiniMap.points);
+        Assert.Empty(f.MapChildren());
 
         Assert.Same(f.MiniMap, MiniMap.single);
         f.MiniMap.Object.Destroy();

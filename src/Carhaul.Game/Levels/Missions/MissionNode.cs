@@ -38,6 +38,9 @@ public class MissionNode : EasyPrefabExData
 
     bool running;
     bool initialised;
+    // The running and done names, made once per base name: a step that starts or completes mid-drive makes no garbage.
+    string? stateNamesFor;
+    string runningName = "", doneName = "";
 
     /// <summary>Started and not yet completed. Run-time state only: content and saved settings never set it.</summary>
     public bool isActive => running;
@@ -57,6 +60,15 @@ public class MissionNode : EasyPrefabExData
         initialised = true;
         if (string.IsNullOrEmpty(nodeName)) nodeName = BaseName(Name); // a node left unnamed keeps its object's name
         Name = nodeName;
+        MakeStateNames();
+    }
+
+    void MakeStateNames()
+    {
+        if (ReferenceEquals(stateNamesFor, nodeName)) return;
+        stateNamesFor = nodeName;
+        runningName = nodeName + RunningSuffix;
+        doneName = nodeName + DoneSuffix;
     }
 
     /// <summary>Starts the step. A step that is running already is not started again.</summary>
@@ -85,7 +97,8 @@ public class MissionNode : EasyPrefabExData
     protected virtual void OnMissionStart()
     {
         running = true;
-        Name = nodeName + RunningSuffix;
+        MakeStateNames();
+        Name = runningName;
 
         if (isParent)
         {
@@ -113,7 +126,8 @@ public class MissionNode : EasyPrefabExData
     /// </summary>
     protected virtual void OnMissionComplete()
     {
-        Name = nodeName + DoneSuffix;
+        MakeStateNames();
+        Name = doneName;
         running = false;
 
         if (isCompleteParent)

@@ -44,6 +44,8 @@ public sealed class SmoothFollow : Behaviour
     public readonly SmoothFollowEvent OnChangeTarget = new();
     public readonly SmoothFollowEvent OnChangeCamera = new();
     public bool isShaking;
+    // The copy of the current preset that the camera drifts and shortens; a switch fills it in place.
+    readonly SmoothFollowData working = new();
 
     protected override void OnStart()
     {
@@ -96,7 +98,7 @@ public sealed class SmoothFollow : Behaviour
 
     void SwitchTo(SmoothFollowData entry, bool smooth)
     {
-        nowFollowData = entry.Copy();
+        nowFollowData = working.CopyFrom(entry);
         oldDistance = nowFollowData.distance;
         if (!smooth)
         {
@@ -110,7 +112,7 @@ public sealed class SmoothFollow : Behaviour
             target = nextTarget;
             nextTarget = null;
         }
-        Log.Info("changeto" + nowFollowData.name);
+        Log.Info($"changeto{nowFollowData.name}");
         OnChangeCamera.Invoke(target, nowFollowData);
     }
 

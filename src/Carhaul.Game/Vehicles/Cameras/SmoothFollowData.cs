@@ -41,28 +41,32 @@ public sealed class SmoothFollowData
     public int cullLayer;
 
     /// <summary>A field-by-field copy (the name string is shared).</summary>
-    public SmoothFollowData Copy() => new()
+    public SmoothFollowData Copy() => new SmoothFollowData().CopyFrom(this);
+
+    /// <summary>Takes every field of <paramref name="other"/> (the name string is shared); returns this.</summary>
+    public SmoothFollowData CopyFrom(SmoothFollowData other)
     {
-        name = name,
-        motionType = motionType,
-        distance = distance,
-        distanceDamping = distanceDamping,
-        rotationVec3Damping = rotationVec3Damping,
-        singleRotationDamping = singleRotationDamping,
-        usePositionDamping = usePositionDamping,
-        positionDamping = positionDamping,
-        useJumpRoateEffect = useJumpRoateEffect,
-        useShake = useShake,
-        useLineRotate = useLineRotate,
-        useLineMove = useLineMove,
-        rotateSpeed = rotateSpeed,
-        lineMoveSpeed = lineMoveSpeed,
-        jumpRotateValue = jumpRotateValue,
-        jumpMaxAngle = jumpMaxAngle,
-        jumpMinAngle = jumpMinAngle,
-        angleOffset = angleOffset,
-        positionOffset = positionOffset,
-        isDetectWall = isDetectWall,
-        cullLayer = cullLayer,
-    };
+        name = other.name;
+        motionType = other.motionType;
+        distance = other.distance;
+        distanceDamping = other.distanceDamping;
+        rotationVec3Damping = other.rotationVec3Damping;
+        singleRotationDamping = other.singleRotationDamping;
+        usePositionDamping = other.usePositionDamping;
+        positionDamping = other.positionDamping;
+        useJumpRoateEffect = other.useJumpRoateEffect;
+        useShake = other.useShake;
+        useLineRotate = other.useLineRotate;
+        useLineMove = other.useLineMove;
+        rotateSpeed = other.rotateSpeed;
+        lineMoveSpeed = other.lineMoveSpeed;
+        jumpRotateValue = other.jumpRotateValue;
+        jumpMaxAngle = other.jumpMaxAngle;
+        jumpMinAngle = other.jumpMinAngle;
+        angleOffset = other.angleOffset;
+        positionOffset = other.positionOffset;
+        isDetectWall = other.isDetectWall;
+        cullLayer = other.cullLayer;
+        return this;
+    }
 }

@@ -21,6 +21,9 @@ public sealed class MiniMap : UiBehaviour
     public static MiniMap? single;
 
     [NotContent] public readonly List<MiniMapPoint> points = new();
+    // Icons of points that left the map, hidden, for the next point to take: targets that come and go while
+    // driving make no new objects. The level's points get theirs made at the start.
+    readonly Stack<Image> spareIcons = new();
     /// <summary>Markers of the visible area by world position: top, bottom, left, right (circle mode reads the first two).</summary>
     public RectTransform?[] limits = [];
     /// <summary>The layer that holds the icons and scrolls under the player.</summary>
@@ -51,6 +54,7 @@ public sealed class MiniMap : UiBehaviour
     {
         CheckSetUp();
         MeasureRange();
+        MakeSpareIcons();
     }
 
     protected override void OnUpdate()
@@ -67,13 +71,10 @@ public sealed class MiniMap : UiBehaviour
     public void AddPoint(MiniMapPoint point)
     {
         if (!point.IsAlive() || points.Contains(point)) return;
-        var icon = new SceneObject(point.Object.Name);
-        var rect = UiObjects.RectOf(icon);
-        var image = icon.Add<Image>();
+        var image = TakeIcon(point.Object.Name);
+        var rect = image.RectTransform;
         image.Sprite = point.pointSptite;
-        image.RaycastTarget = false;
         point.inMiniMapUI = image;
-        rect.SetParent(map.IsAlive() ? map : RectTransform, keepWorldPlacement: true);
         rect.SizeDelta = new Vector2(point.width, point.height);
         rect.LocalScale = Vector3.One;
         image.Color = point.uiColor;
@@ -85,7 +86,7 @@ public sealed class MiniMap : UiBehaviour
         for (int i = points.Count - 1; i >= 0; i--)
         {
             if (!ReferenceEquals(points[i], point)) continue;
-            if (point.inMiniMapUI.IsAlive()) point.inMiniMapUI.Object.Destroy();
+            PutAway(point.inMiniMapUI);
             point.inMiniMapUI = null;
             points.RemoveAt(i);
         }
@@ -152,9 +153,41 @@ public sealed class MiniMap : UiBehaviour
     // A point that registered here and later said goodbye to a newer minimap is dropped once it is gone.
     void ForgetDead(int i)
     {
-        var dead = points[i];
-        if (dead.inMiniMapUI.IsAlive()) dead.inMiniMapUI.Object.Destroy();
+        PutAway(points[i].inMiniMapUI);
         points.RemoveAt(i);
+    }
+
+    Image TakeIcon(string name)
+    {
+        while (spareIcons.TryPop(out var spare))
+        {
+            if (!spare.IsAlive()) continue;
+            spare.Object.Name = name;
+            spare.Object.SetActive(true);
+            return spare;
+        }
+        var icon = new SceneObject(name);
+        var rect = UiObjects.RectOf(icon);
+        var image = icon.Add<Image>();
+        image.RaycastTarget = false;
+        rect.SetParent(map.IsAlive() ? map : RectTransform, keepWorldPlacement: true);
+        return image;
+    }
+
+    void PutAway(Image? icon)
+    {
+        if (!icon.IsAlive()) return;
+        icon.Object.SetActive(false);
+        spareIcons.Push(icon);
+    }
+
+    // One icon for every point of the loaded scenes that is not on the map yet (a target still hidden).
+    void MakeSpareIcons()
+    {
+        int waiting = 0;
+        foreach (var point in SceneObject.FindAll<MiniMapPoint>(includeInactive: true))
+            if (!points.Contains(point)) waiting++;
+        for (int i = spareIcons.Count; i < waiting; i++) PutAway(TakeIcon("Spare icon"));
     }
 
     // A minimap short of markers still shows its icons; it only stops holding them inside.
