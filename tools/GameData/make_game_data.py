@@ -19,6 +19,9 @@ CAR_NAMES = ["Pickup", "Box Truck", "Tractor", "City Bus", "Tipper", "Cattle Hau
 CAR_SHOW = ["Pickup", "BoxTruck", "Tractor", "Bus", "Tipper", "CattleTruck", "DinoTruck", "HeavyHauler"]
 CAR_PRICE = [0, 2000, 3500, 5000, 8000, 12000, 16000, 22000]
 CAR_UNLOCK = ["Coin", "Coin", "WatchAd", "Coin", "CoinAndWatchAd", "Coin", "WatchAd", "CoinAndWatchAd"]
+# Top speed (km/h) before upgrades and what each upgrade step adds. The tractor is a slow field machine: it tops
+# out at a tractor's road speed (the dashboard shows one and a half times the speed), and its upgrades add little.
+CAR_SPEED = [(80.0, 4.0), (88.0, 4.0), (30.0, 2.0), (104.0, 4.0), (112.0, 4.0), (120.0, 4.0), (128.0, 4.0), (136.0, 4.0)]
 PAINTS = [(0.85, 0.16, 0.14), (0.12, 0.42, 0.85), (0.98, 0.76, 0.10), (0.20, 0.65, 0.30), (0.93, 0.93, 0.92)]
 GOODS = [("Wood", 20), ("Stone", 25), ("Hay", 15), ("Milk", 30), ("Apples", 35),
          ("Fish", 40), ("Bricks", 45), ("Barrels", 50), ("Boxes", 55), ("Pumpkins", 60)]
@@ -54,8 +57,8 @@ def car(i):
     item = {
         "_tabrelSchema": "Car",
         "isunlcok": n == 1, "money": CAR_PRICE[i], "nowLanLevel": 0, "nowLevel": 0,
-        "upDateMoney": 300 + 150 * i, "speed": 80.0 + 8 * i, "handl": 45.0 + 5 * i,
-        "speedAdd": 4.0, "handlAdd": 3.0, "handl2": 0.0, "toshow": CAR_SHOW[i],
+        "upDateMoney": 300 + 150 * i, "speed": CAR_SPEED[i][0], "handl": 45.0 + 5 * i,
+        "speedAdd": CAR_SPEED[i][1], "handlAdd": 3.0, "handl2": 0.0, "toshow": CAR_SHOW[i],
         "unlockType": CAR_UNLOCK[i],
         "nowpaint": f"car{n}_Paint1", "nowwheel": f"car{n}_Wheel1",
         "temppaint": f"car{n}_Paint1", "tempwheel": f"car{n}_Wheel1",

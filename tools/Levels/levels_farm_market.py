@@ -9,7 +9,7 @@ flat), so each patch is recorded there and turned back upright by its own rotati
 import math
 import os
 
-from make_levels import r, town
+from make_levels import r, town, unit
 
 TRACTOR = "car3"
 CLODS = 10            # colliders per patch row, each CLOD long across the field
@@ -22,7 +22,7 @@ MATERIALS = {
     "Level/Parts/StubbleDark": {"type": "Material", "color": "#B39238"},
     "Level/Parts/FurrowSoil": {"type": "Material", "color": "#3E2A1A"},
     "Level/Parts/FieldEdge": {"type": "Material", "color": [1.0, 0.85, 0.2, 0.35], "unlit": True, "transparent": True},
-    "Level/Parts/StandSpot": {"type": "Material", "color": [0.2, 0.75, 1.0, 0.3], "unlit": True, "transparent": True},
+    "Level/Parts/StandSpot": {"type": "Material", "color": [0.2, 0.75, 1.0, 0.45], "unlit": True, "transparent": True},
 }
 
 
@@ -137,13 +137,22 @@ def plough_step(level_name, name, rows, field_path="Field", step_name="Plough th
 
 # ---------------------------------------------------------------- the levels
 
+TURN_IN = 9.0          # the last road gate before a field: this far short of the track, so the turn in comes after it
+FIELD_POINT = town.FIELD_GATE - 2.0   # the width of the way point in a field's gate
+
+
+def short_of_track(route):
+    """The road points of a drive to a field's track, the last one moved back along the road by TURN_IN."""
+    (ax, az), (bx, bz) = route[-2], route[-1]
+    (dx, dz), _ = unit((ax, az), (bx, bz))
+    return route[:-1] + [(bx - dx * TURN_IN, bz - dz * TURN_IN)]
+
+
 def plough_level(ml, number, title, name, rows, route, hazards=()):
     """Drive from the start along the route (road centre points) to a field, in through its gate, and plough it."""
     lv = ml.Level(number, title)
-    # The last road point gets its gate too: the turn off the road into the field's track comes after it.
-    lv.begin(route).drive(route)
-    gx, gz = gate_point(name, inside=-3.0)
-    lv.point((gx, gz), 0, width=10)
+    lv.begin(route).drive(short_of_track(route))
+    lv.point(gate_point(name, inside=0.0), 0, width=FIELD_POINT)
     for a, b, at in hazards:
         lv.hazard_beside(a, b, at=at)
     lv.steps[0]["components"][0]["levelCar"] = TRACTOR
@@ -156,18 +165,17 @@ def plough_level(ml, number, title, name, rows, route, hazards=()):
 def two_fields_level(ml, number, title, first, second, rows, route):
     """Plough one field, out through its gate along the ring road, and plough the other."""
     lv = ml.Level(number, title)
-    lv.begin(route).drive(route)
+    lv.begin(route).drive(short_of_track(route))
     lv.steps[0]["components"][0]["levelCar"] = TRACTOR
     extra = []
     for k, name in enumerate((first, second)):
-        gx, gz = gate_point(name, inside=-3.0)
         if k == 1:
-            # Back out of the first field to the ring road, along it, and in at the second gate.
-            fx, _ = gate_point(first, inside=-3.0)
-            lv.point((fx, gz), 180, width=10)
-            lane = ml.lane_points([(fx, 100), (gx, 100)])
-            lv.gate(lane[-1][0], lane[-1][1])
-        lv.point((gx, gz), 0, width=10)
+            # Back out of the first field through its gate to the ring road, along it, and in at the second gate.
+            lv.point(gate_point(first, inside=0.0), 180, width=FIELD_POINT)
+            fx, _ = field_centre(first)
+            gx, _ = field_centre(name)
+            lv.drive(short_of_track([(fx, 100), (gx, 100)]))
+        lv.point(gate_point(name, inside=0.0), 0, width=FIELD_POINT)
         path = f"Field {k + 1}"
         lv.steps.append(plough_step(f"Level{number}", name, rows, field_path=path, step_name=f"Plough field {k + 1}"))
         extra.append(plough_field(name, rows, object_name=path))
@@ -200,6 +208,7 @@ def levels(ml):
 PICKUP, PICKUP_LOAD = "car1", 4   # the pickup's bed: good1 .. good4 in one layer (two more ride on top, and fall)
 TIPPER, TIPPER_LOAD = "car5", 8   # the tipper's: good1 .. good8
 STAND_BACK = 4.5           # a stand's place on the verge, from the lane point where the truck stops
+SPOT_LENGTH = 14.0         # the truck's stopping place along the lane at a stand
 MARKER_OF_GOOD = {}        # the marker number that makes a stand want each good (the inverse of the game's table)
 for _marker, _good in enumerate([6, 7, 1, 4, 2, 5, 8, 9, 3, 10], start=1):
     MARKER_OF_GOOD[_good] = _marker
@@ -265,11 +274,13 @@ def stand_template():
                                                             "sizeDelta": [50, 50]},
                             "components": [{"type": "Image", "sprite": "UI/Goods/good1", "raycastTarget": False,
                                             "preserveAspect": True}]}]}
+    # The stopping place is long: any part of the truck over it counts, so a truck that rolls a little short or
+    # long of the stall still stops there. The mark shows all of it but the margin at either end.
     spot = {"name": "ParkSpot", "position": [0, 0, STAND_BACK], "components": [
-        {"type": "BoxCollider", "isTrigger": True, "size": [11.0, 3.0, 3.6], "center": [0, 1.5, 0]},
+        {"type": "BoxCollider", "isTrigger": True, "size": [SPOT_LENGTH, 3.0, 4.0], "center": [0, 1.5, 0]},
         {"type": "EasyParkTrigger"}],
         "children": [{"name": "Mark", "position": [0, 0.03, 0], "components": [
-            {"type": "MeshFilter", "primitive": "Box", "size": [9.0, 0.02, 2.8]},
+            {"type": "MeshFilter", "primitive": "Box", "size": [SPOT_LENGTH - 1.0, 0.02, 3.0]},
             {"type": "MeshRenderer", "sharedMaterial": "Level/Parts/StandSpot"}]}]}
     mission = {"type": "SellGoodMission", "good": 1,
                "geteffect": {"ref": "/Mission/Cheer"},

@@ -644,7 +644,9 @@ def car1():
                       # the bed's sides and tailgate hold the load in
                       ((0.08, 0.36, 1.6), (-0.86, 0.48, -1.4)), ((0.08, 0.36, 1.6), (0.86, 0.48, -1.4)),
                       ((1.8, 0.36, 0.08), (0, 0.48, -2.16))],
-        "drive": {"topSpeed": 100, "steerAngle": 30},
+        # A light car on the default engine: half the default engine braking, so it coasts about as far as the
+        # trucks do and creeps on to a stall's stopping place instead of halting short of it.
+        "drive": {"topSpeed": 100, "steerAngle": 30, "engineBraking": 0.06},
         "wheels": wheels, "wheel_material": "Car1Wheel", "parts": parts,
         "cab": {"x_half": 0.85, "z_front": 1.2, "y_belt": 0.55, "seat_y": 0.3, "driver_x": -0.4,
                 "driver_scale": 0.78, "seat_back": 1.0},
@@ -736,7 +738,7 @@ def car3():
     return {
         "mass": mass, "com": com, "ride": ride, "height": 2.9, "big_hub": True,
         "colliders": [((1.0, 0.8, 3.9), (0, 0.15, 0.3)), ((1.3, 1.6, 1.4), (0, 1.2, -0.85))],
-        "drive": {"topSpeed": 40, "steerAngle": 35, "motorTorque": 9000, "brakeTorque": 6000,
+        "drive": {"topSpeed": 30, "steerAngle": 35, "motorTorque": 9000, "brakeTorque": 6000,
                   "handbrakeTorque": 10000, "gearRatios": [3.6, 2.4, 1.6]},
         "wheels": wheels, "parts": parts,
         "cab": {"x_half": 0.62, "z_front": -0.15, "y_belt": 0.62, "seat_y": 0.55, "driver_x": 0.0, "seat_back": 1.0},

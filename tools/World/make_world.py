@@ -239,7 +239,7 @@ def make_lots():
 def make_fields():
     """The farm fields: bare soil inside a post-and-rail fence, a gate towards the ring road and a dirt track to it."""
     kids = []
-    gate = 10.0
+    gate = L.FIELD_GATE
     for name, x0, z0, x1, z1, gate_side in L.FIELDS:
         cx, cz = (x0 + x1) / 2, (z0 + z1) / 2
         sx, sz = x1 - x0, z1 - z0
@@ -263,8 +263,9 @@ def make_fields():
                     t = a + span * i / n
                     qx, qz = (fx + t, fz) if along_x else (fx, fz + t)
                     rails.append(box(f"Post {side} {k}.{i}", (qx, 0.6, qz), (0.16, 1.2, 0.16), mat("Wood")))
-        # Hay bales stacked by the gate, outside the fence.
-        for i, (bx, bz) in enumerate(((-gate / 2 - 3.0, -sz / 2 - 2.2), (-gate / 2 - 5.0, -sz / 2 - 2.2))):
+        # Hay bales stacked by the gate, outside the fence and well clear of the track, where a vehicle turning in
+        # off the road does not cut across.
+        for i, (bx, bz) in enumerate(((-gate / 2 - 4.5, -sz / 2 - 1.2), (-gate / 2 - 6.5, -sz / 2 - 1.2))):
             parts.append(obj(f"Bale {i}", (bx, 0.6, bz), (0, 0, 90), [
                 {"type": "MeshFilter", "primitive": "Cylinder", "radius": 0.6, "height": 1.2, "segments": 14},
                 renderer(mat("Hay"))] + [collider((1.2, 1.2, 1.2))]))

@@ -64,6 +64,9 @@ FIELDS = [
     ("West field", -56.0, 112.0, -14.0, 146.0, "south"),
     ("East field", 14.0, 112.0, 56.0, 146.0, "south"),
 ]
+# The gap in a field's fence at its gate, and the dirt track's width from the road to it: wide enough for a tractor
+# with its plough to swing in off the ring road without catching a post.
+FIELD_GATE = 14.0
 
 # Nothing solid may stand within this distance of a road's edge or a lot's edge.
 CLEARANCE = 4.0

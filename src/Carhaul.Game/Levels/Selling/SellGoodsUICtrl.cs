@@ -68,17 +68,23 @@ public sealed class SellGoodsUICtrl : Behaviour
         var canvas = Get<Ui.SceneUIItem>()?.canver?.Transform as RectTransform;
         var screen = UiSystem.ScreenSize;
         if (camera is null || canvas is null || !(screen.X > 0f) || !(screen.Y > 0f)) return;
-        var point = UiProjection.WorldToScreen(camera, goods!.Transform.Position);
-        if (!(point.Z > 0f)) return;
+        // The row is centred over the pieces together: centred over each button's own piece, a piece beside
+        // another would pull its button onto its neighbour's.
+        var centre = Vector2.Zero;
         int shown = 0, place = 0;
         foreach (var b in buttons)
         {
-            if (!b.IsAlive() || b.shownState != true) continue;
+            if (!b.IsAlive() || b.shownState != true || !b.goods.IsAlive()) continue;
+            var point = UiProjection.WorldToScreen(camera, b.goods!.Transform.Position);
+            if (!(point.Z > 0f)) continue;
             if (ReferenceEquals(b, this)) place = shown;
+            centre += new Vector2(point.X, point.Y);
             shown++;
         }
-        rect.AnchoredPosition = new Vector2(canvas.Rect.Width / screen.X * point.X + (place - (shown - 1) / 2f) * Spacing,
-                                            canvas.Rect.Height / screen.Y * point.Y);
+        if (shown == 0 || !(UiProjection.WorldToScreen(camera, goods!.Transform.Position).Z > 0f)) return;
+        centre /= shown;
+        rect.AnchoredPosition = new Vector2(canvas.Rect.Width / screen.X * centre.X + (place - (shown - 1) / 2f) * Spacing,
+                                            canvas.Rect.Height / screen.Y * centre.Y);
     }
 
     /// <summary>The stand open now, when the truck stands at it and its customer still waits.</summary>
