@@ -58,6 +58,8 @@ MATERIALS = {
     "Soil": "#6E4F33",
     "Track": "#8A7152",
     "Hay": "#D9B55A",
+    "Water": "#3E7FA6",
+    "Stone": "#9A968C",
 }
 WALLS = ["WallCream", "WallBrick", "WallGrey", "WallBlue", "WallSand", "WallGreen", "WallWhite"]
 ROOFS = ["Roof", "RoofRed", "RoofDark"]
@@ -456,6 +458,24 @@ def lamp(name, x, z, toward):
     ])
 
 
+POND_PARK = 16.0     # parks at least this wide have a pond in the middle
+
+
+def pond(name, cx, cz, radius, sides=12):
+    """Water inside a low stone rim, both made from one ring of points when the town loads: the flat plane maker
+    fills the ring, the fence maker stands the rim along it (its collider stops a vehicle that strays in)."""
+    def ring(r):
+        # Clockwise seen from above, so the fan's front faces look up.
+        return [vec(r * math.cos(-2 * math.pi * k / sides), 0, r * math.sin(-2 * math.pi * k / sides)) for k in range(sides)]
+    water = obj("Water", (0, 0.04, 0), components=[
+        {"type": "Spline", "points": ring(radius), "closed": True}, {"type": "MeshFilter"}, renderer(mat("Water")),
+        {"type": "SinuoSplinePlaneMaker", "meshColliderFlag": False}])
+    rim = obj("Rim", (0, 0, 0), components=[
+        {"type": "Spline", "points": ring(radius + 0.05), "closed": True}, {"type": "MeshFilter"}, renderer(mat("Stone")),
+        {"type": "SinuoSplineFenceMaker", "fenceHeight": 0.45, "normalDirection": "Both", "OffsetType": "WorldDirection"}])
+    return obj(name, (cx, 0, cz), children=[water, rim])
+
+
 def make_scenery():
     lamps, trees, outer = [], [], []
     # Lamps every 40 m along each road, alternating sides, just outside the clearance.
@@ -525,6 +545,10 @@ def make_scenery():
             continue
         cx, cz, s = best
         parks.append(plane(f"Park {bi}", (cx, 0.01, cz), s, s, "Materials/Map/Two", uv=(s / 4 / 8, s / 4 / 8)))
+        if s >= POND_PARK:
+            radius = s * 0.15
+            reserve((cx - radius - 0.2, cz - radius - 0.2, cx + radius + 0.2, cz + radius + 0.2))
+            parks.append(pond(f"Pond {bi}", cx, cz, radius))
         for k in range(5):
             a = rng.uniform(0, 2 * math.pi)
             rr = rng.uniform(0.2, 0.45) * s

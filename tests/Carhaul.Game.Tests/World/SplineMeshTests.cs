@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carhaul.Engine.Content;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Scene;
@@ -149,6 +150,25 @@ public sealed class SplineMeshTests : GameTestBase
         Frames(2);
         Assert.True(maker.refresh);
         Assert.Null(obj.Get<MeshCollider>());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheTownsPondsAreBuiltWhenTheTownLoads()
+    {
+        var town = Cloner.Spawn(Assets.LoadTemplate("World/Town")!);
+        Frames(1);
+        var makers = town.FindAllInChildren<SinuoSplineMeshMaker>();
+        Assert.NotEmpty(makers.OfType<SinuoSplinePlaneMaker>());
+        Assert.NotEmpty(makers.OfType<SinuoSplineFenceMaker>());
+        foreach (var maker in makers)
+        {
+            Assert.False(maker.refresh, maker.Transform.Path);
+            var mesh = maker.targetMeshFilter!.SharedMesh!;
+            Assert.True(mesh.TriangleCount > 0 && mesh.Problem() is null, maker.Transform.Path);
+            // The rim stops a vehicle; the water lies flat on the lawn and needs no collider of its own.
+            Assert.Equal(maker is SinuoSplineFenceMaker, maker.Object.Get<MeshCollider>() is not null);
+        }
         Assert.Empty(Errors);
     }
 }
