@@ -128,6 +128,35 @@ public sealed class GarageRulesTests : GameTestBase
     }
 
     [Fact]
+    public void TheOrbitCameraSpeedFollowsTheScreenWidthAndWaitsOutAMinimisedWindow()
+    {
+        try
+        {
+            Carhaul.Engine.UI.UiSystem.ScreenSize = new System.Numerics.Vector2(2560, 1440);
+            var wide = new SceneObject("Wide").Add<CameraTouchCtrl>();
+            Frames(1);
+            Assert.Equal(0.25f, wide.speed, 4);
+
+            // Minimised: no width (it reads as the 1 it is clamped to); the speed stays as it is, finite.
+            Carhaul.Engine.UI.UiSystem.ScreenSize = System.Numerics.Vector2.Zero;
+            var cam = new SceneObject("Rig").Add<CameraTouchCtrl>();
+            Frames(3);
+            Assert.Equal(0.5f, cam.speed);
+            cam.Step(0.02f, 100f, 0f);
+            Assert.True(float.IsFinite(cam.angle.Y) && float.IsFinite(cam.nowAngle.Y));
+
+            // Restored, it is scaled once; later sizes do not scale it again.
+            Carhaul.Engine.UI.UiSystem.ScreenSize = new System.Numerics.Vector2(640, 360);
+            Frames(1);
+            Assert.Equal(1f, cam.speed, 4);
+            Carhaul.Engine.UI.UiSystem.ScreenSize = new System.Numerics.Vector2(1280, 720);
+            Frames(1);
+            Assert.Equal(1f, cam.speed, 4);
+        }
+        finally { Carhaul.Engine.UI.UiSystem.FollowWindowSize(); }
+    }
+
+    [Fact]
     public void TheOrbitCameraKeepsItsPitchInRangeAndFoldsWholeTurnsOnReset()
     {
         var cam = new SceneObject("Rig").Add<CameraTouchCtrl>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carhaul.Engine.Input;
 using Carhaul.Engine.Messaging;
+using Carhaul.Engine.Rendering;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
 using Carhaul.Engine.UI;
@@ -26,15 +27,32 @@ public sealed class CameraTouchCtrl : Behaviour
         oldAngle = angle;
         nowAngle = angle;
         NotificationCenter.Default.AddObserver(this, "ResetCamera");
+        ScaleSpeedToScreen();
+    }
+
+    bool speedScaled;
+
+    /// <summary>
+    /// The same drag turns the camera by the same angle on any screen width. A minimised window has no width (0, or
+    /// the 1 it is clamped to), which would make the speed enormous: the scaling then waits for a window with a width.
+    /// </summary>
+    void ScaleSpeedToScreen()
+    {
+        if (speedScaled) return;
         float width = UiSystem.ScreenSize.X;
-        // The same drag turns the camera by the same angle on any screen width.
-        if (width > 0) speed = speed * 1280f / width;
+        if (!(width > 1f) || GameWindow.Current is { IsMinimized: true }) return;
+        speed = speed * 1280f / width;
+        speedScaled = true;
     }
 
     protected override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 
-    protected override void OnUpdate() => Step(GameTime.Delta, TouchControlsRegistry.GetAxis(TouchControlsRegistry.HorizontalAxis),
-        TouchControlsRegistry.GetAxis(TouchControlsRegistry.VerticalAxis));
+    protected override void OnUpdate()
+    {
+        ScaleSpeedToScreen();
+        Step(GameTime.Delta, TouchControlsRegistry.GetAxis(TouchControlsRegistry.HorizontalAxis),
+            TouchControlsRegistry.GetAxis(TouchControlsRegistry.VerticalAxis));
+    }
 
     public void Step(float dt, float tx, float ty)
     {
