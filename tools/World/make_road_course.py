@@ -13,6 +13,8 @@ import math
 import os
 import random
 
+from make_world import obj, plane, vec
+
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.normpath(os.path.join(HERE, "..", "..", "content"))
 
@@ -27,35 +29,10 @@ def r3(v):
     return round(v, 3)
 
 
-def vec(*v):
-    return [r3(x) for x in v]
-
-
 def turned(yaw, x, z):
     """A local (x, z) turned by a yaw in degrees (yaw 90 turns +z onto +x)."""
     a = math.radians(yaw)
     return (round(x * math.cos(a) + z * math.sin(a), 6), round(-x * math.sin(a) + z * math.cos(a), 6))
-
-
-def obj(name, position=None, rotation=None, components=None, children=None, **extra):
-    o = {"name": name}
-    if position is not None:
-        o["position"] = vec(*position)
-    if rotation is not None:
-        o["rotation"] = vec(*rotation)
-    if components:
-        o["components"] = components
-    if children:
-        o["children"] = children
-    o.update(extra)
-    return o
-
-
-def plane(name, position, sx, sz, material, uv=None):
-    mesh = {"type": "MeshFilter", "primitive": "Plane", "size": vec(sx, 1, sz)}
-    if uv:
-        mesh["uvRepeat"] = vec(*uv)
-    return obj(name, position, components=[mesh, {"type": "MeshRenderer", "sharedMaterial": material}])
 
 
 def shape(name, position, primitive, color, **size):
@@ -222,9 +199,9 @@ def scene(tables):
         obj("Road course", components=[creator]),
         plane("Bottom", ((min(xs) + max(xs)) / 2, -0.5, (z0 + z1) / 2), span * 4, span * 4, "Materials/Map/Bottom",
               uv=(span / 120, span / 120)),
-        obj("Main Camera", (cx, height, cam_z), (60, 0, 0), tag="MainCamera",
-            components=[{"type": "Camera", "fieldOfView": 50, "nearClip": 1, "farClip": r3(span * 3)},
-                        {"type": "AudioListener"}]),
+        dict(obj("Main Camera", (cx, height, cam_z), (60, 0, 0),
+                 components=[{"type": "Camera", "fieldOfView": 50, "nearClip": 1, "farClip": r3(span * 3)},
+                             {"type": "AudioListener"}]), tag="MainCamera"),
     ]}
 
 
