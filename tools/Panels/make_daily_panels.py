@@ -106,7 +106,7 @@ def five_day_cell(index, pos, coins):
 
 
 def five_day_window():
-    cells = [five_day_cell(i, (-240 + 120 * i, 10), FIVE_DAY_COINS[i]) for i in range(5)]
+    cells = [five_day_cell(i, (-240 + 120 * i, -20), FIVE_DAY_COINS[i]) for i in range(5)]   # below the info line
     close = button("Close", rect((0.5, 0), (0, 26), (220, 64), pivot=(0.5, 0)), GREEN,
                    [call("/DailyBonusCanvas", "Close")], "OK", caption_size=28)
     body = [obj("TitleBar", rect((0.5, 1), (0, -6), (520, 72)), [image("UI/Dialog/Button", ORANGE, sliced=True)],
@@ -116,7 +116,7 @@ def five_day_window():
     return overlay_root("DailyBonusCanvas", 130,
                         [{"type": "DailyBonusCtrl", "list": [{"ref": "Body/Day%d" % (i + 1)} for i in range(5)],
                           "closeButton": {"ref": "Body/Close"}}],
-                        card(660, 380, body))
+                        card(660, 400, body))
 
 
 if __name__ == "__main__":

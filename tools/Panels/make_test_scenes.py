@@ -120,7 +120,8 @@ def sdk_demo():
         text_obj("FieldsCaption", "Event or level id, and the counter", rect((0.5, 0), (0, 200), (640, 30)), 20, "#9FB2C8"),
         field("LevelInput", (-160, 150), "level_1"),
         field("CountInput", (160, 150), "0"),
-        text_obj("TimeScale", "1", rect((0, 0), (40, 40), (300, 30), pivot=(0, 0)), 22, "#9FB2C8", "Left"),
+        text_obj("TimeScaleCaption", "Time scale", rect((0, 0), (40, 40), (120, 30), pivot=(0, 0)), 22, "#9FB2C8", "Left"),
+        text_obj("TimeScale", "1", rect((0, 0), (170, 40), (200, 30), pivot=(0, 0)), 22, WHITE, "Left", True),
         obj("Dot", rect((0.5, 0.5), (0, 0), (18, 18)), [image(color=ORANGE)]),
     ]
     panel = [{"type": c, "gameScenName": "SDKDemo", "dot": {"ref": "/Canvas/Dot"},
@@ -144,14 +145,32 @@ def sdk_demo():
 
 def ads_test_demo():
     c = "AdsTestDemo"
-    console = obj("Console", rect((0.5, 0), (330, 40), (560, 440), pivot=(0.5, 0)),
-                  [image("UI/Dialog/Panel", "#0E1B2C", sliced=True), {"type": "Mask"}], [
-        obj("Text", rect((0, 1), (14, -10), (532, 300), pivot=(0, 1)),
-            [label("", 16, "#D7E2EE", "TopLeft", wrap=False), {"type": "ScrollableText", "textCompoment": {"ref": "."},
-                                                              "fontSizeScale": [0.62, 1.25], "pageCount": 16}]),
-    ])
-    panel = [{"type": c, "console": {"ref": "/Canvas/Console/Text"}}]
     call_ = lambda m: panel_call(m, c)
+    # The console: the lines of the advert manager's log in a scroll view, the newest at the bottom.
+    console = obj("Console", rect((0.5, 1), (330, -290), (560, 366), pivot=(0.5, 1)), [
+        {"type": "ScrollView", "content": {"ref": "Viewport/Text"}, "viewport": {"ref": "Viewport"}, "horizontal": False,
+         "movementType": "Clamped", "verticalScrollbar": {"ref": "Scrollbar"}},
+    ], [
+        obj("Viewport", fill(0, 0, 22, 0), [image("UI/Dialog/Panel", "#0E1B2C", sliced=True, raycast=True), {"type": "Mask"}], [
+            obj("Text", rect((0, 1), (14, -10), (510, 300), pivot=(0, 1)),
+                [label("", 16, "#D7E2EE", "TopLeft", wrap=False),
+                 {"type": "ScrollableText", "textCompoment": {"ref": "."}, "fontSizeScale": [0.62, 1.25], "pageCount": 16,
+                  "scrollbar": {"ref": "/Canvas/Console/Scrollbar"}}]),
+        ]),
+        obj("Scrollbar", rect((1, 0.5), (0, 0), (14, 366), pivot=(1, 0.5)), [
+            image("UI/Dialog/Button", "#0B1626", sliced=True, raycast=True),
+            {"type": "Scrollbar", "direction": "BottomToTop", "value": 1, "size": 1, "handleRect": {"ref": "Area/Handle"},
+             "targetGraphic": {"ref": "Area/Handle"}},
+        ], [obj("Area", fill(), [], [obj("Handle", fill(), [image("UI/Dialog/Button", "#5B7391", sliced=True)])])]),
+    ])
+    switches = [("DebugLog", "The advert manager's debug log", "ToggleVarnelDebug", "varnelDebugLog"),
+                ("Refetch", "Fetch again after a failed load", "ToggleAutoFetch", "autoRefetch"),
+                ("HouseAds", "House interstitial when none is loaded", "ToggleShowHouseAdsWhileNoInterstitialAd",
+                 "showHouseadWhileNoAds")]
+    toggles = [toggle(name, rect((0.5, 1), (330, -184 - i * 40), (560, 34), pivot=(0.5, 0.5)), text, [call_(method)])
+               for i, (name, text, method, _) in enumerate(switches)]
+    panel = [{"type": c, "console": {"ref": "/Canvas/Console/Viewport/Text"},
+              **{field: {"ref": "/Canvas/" + name} for name, _, _, field in switches}}]
     buttons = [
         ("Fetch adverts", BLUE, call_("FetchAds")),
         ("Check integration", GREY, call_("ValidateIntegration")),
@@ -161,9 +180,10 @@ def ads_test_demo():
         ("Load banner", ORANGE, call_("LoadBannerAd")),
         ("Show banner", ORANGE, call_("ShowBannerAd")),
         ("Hide banner", ORANGE, call_("HideBannerAd")),
-        ("Destroy banner", "#C0392B", call_("DestoryBanner")),
+        ("Destroy banner", RED, call_("DestoryBanner")),
     ]
-    data = scene("Advert test panel", "Every advert call; the console shows the advert manager's log", panel, [], [console])
+    data = scene("Advert test panel", "Every advert call; the console shows the advert manager's log while its debug log is on",
+                 panel, [], [console, *toggles])
     rows = []
     for i, (caption, color, binding) in enumerate(buttons):
         rows.append(button(caption.replace(" ", ""), rect((0.5, 1), (-300, -160 - i * 56), (300, 48)), color, [binding],

@@ -94,6 +94,21 @@ public sealed class PromotionPanelsTests : GameTestBase
         Assert.Equal(QuendaPlatformType.Android, demo.manager.platform);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGamesListRequestThatCannotShowEndsInAFailTip(bool forceTimeOut)
+    {
+        Assert.False(QuendaSystemManagers.PromotionOn);      // no server: the list never gets ready
+        var demo = new SceneObject("Demo").Add<QuendaSystemDemo>();
+        if (!forceTimeOut) demo.MoreGamesList_InitWithCheckTimeout();
+        demo.MoreGameList_ShowAndCheck(forceTimeOut);
+        Frames(3);
+        var flag = forceTimeOut ? "True" : "False";
+        Assert.Equal("Show MoreGameList With forceTimeOut:" + flag + " Fail", Carhaul.Game.Ui.MessageBox.Instance.messageText!.Text);
+        Assert.Contains(Errors, e => e.StartsWith("MoreGameList_ShowAndCheck,  forceTimeOut" + flag, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheVideoListTakesListedExtensionsInAnyCaseAndDropsTheTrailingSlash()
     {
