@@ -48,8 +48,11 @@ public sealed class Camera : Behaviour
     public float Aspect => Screen.Aspect;
 
     /// <summary>World to camera in the game's frame (x right, y up, z along the view), row-vector convention.</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+    public Matrix4x4 ViewMatrix => ViewFrom(Transform.Position, Transform.Rotation);
+
+    /// <summary>The view of a camera standing at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
+    internal static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
 
     /// <summary>
     /// Pixel x and y from the top-left, and z = distance along the view (negative behind the camera, where

@@ -25,8 +25,11 @@ public readonly struct Frustum
     }
 
     /// <summary>The view volume of a camera whose picture is <paramref name="aspect"/> wide per unit of height.</summary>
-    public static Frustum Of(Camera camera, float aspect) =>
-        new(camera.ViewMatrix * RenderSpace.MirrorMatrix * camera.LibraryProjection(aspect));
+    public static Frustum Of(Camera camera, float aspect) => Of(camera.ViewMatrix, camera.LibraryProjection(aspect));
+
+    /// <summary>From a game view and the library's projection, as the renderer has them for the frame.</summary>
+    internal static Frustum Of(in Matrix4x4 gameView, in Matrix4x4 libraryProjection) =>
+        new(gameView * RenderSpace.MirrorMatrix * libraryProjection);
 
     /// <summary>False when the axis-aligned box lies wholly outside the volume.</summary>
     public bool Overlaps(Vector3 min, Vector3 max) =>

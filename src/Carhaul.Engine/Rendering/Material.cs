@@ -11,16 +11,29 @@ namespace Carhaul.Engine.Rendering;
 /// </summary>
 public sealed class Material : DataAsset
 {
-    public Color Color = Color.White;
+    Color color = Color.White;
+    Texture? texture;
+    Vector2 textureScale = Vector2.One, textureOffset = Vector2.Zero;
+    bool transparent, unlit;
+
+    [ContentField] public Color Color { get => color; set { color = value; Edited(); } }
     /// <summary>Null draws the colour alone.</summary>
-    public Texture? Texture;
+    [ContentField] public Texture? Texture { get => texture; set { texture = value; Edited(); } }
     /// <summary>Repeats of the texture across the UVs, and its shift.</summary>
-    public Vector2 TextureScale = Vector2.One;
-    public Vector2 TextureOffset = Vector2.Zero;
+    [ContentField] public Vector2 TextureScale { get => textureScale; set { textureScale = value; Edited(); } }
+    [ContentField] public Vector2 TextureOffset { get => textureOffset; set { textureOffset = value; Edited(); } }
     /// <summary>Blend with what is behind even at full alpha (fades that start opaque).</summary>
-    public bool Transparent;
+    [ContentField] public bool Transparent { get => transparent; set { transparent = value; Edited(); } }
     /// <summary>Shows its colour whatever the light (fog still applies): lamps, markers, glowing signs.</summary>
-    public bool Unlit;
+    [ContentField] public bool Unlit { get => unlit; set { unlit = value; Edited(); } }
+
+    /// <summary>A merged static part draws with it: an edit makes the static batches look again.</summary>
+    internal bool FeedsStaticBatches;
+
+    void Edited()
+    {
+        if (FeedsStaticBatches) StaticBatches.MemberChanged();
+    }
 
     static int lastDrawKey;
 

@@ -48,7 +48,14 @@ public sealed class Mesh : Asset
     public int VertexCount => vertices.Length;
     public int TriangleCount => triangles.Length / 3;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        if (FeedsStaticBatches) StaticBatches.MemberChanged();
+    }
+
+    /// <summary>A merged static part is made of it: an edit makes the static batches look again.</summary>
+    internal bool FeedsStaticBatches;
 
     /// <summary>Everything at once: the usual way to build a mesh in code.</summary>
     public void Set(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)

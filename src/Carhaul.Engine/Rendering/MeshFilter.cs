@@ -33,7 +33,7 @@ public sealed class MeshFilter : Component
     public Mesh? SharedMesh
     {
         get => mesh ??= Primitives.Shared(Primitive, Size, UvRepeat, Radius, Height, Segments, Subdivisions);
-        set { mesh = value; ownMesh = false; }
+        set { mesh = value; ownMesh = false; MeshSwapped(); }
     }
 
     /// <summary>This object's own mesh, copied from the shared one on first use; safe to edit.</summary>
@@ -45,10 +45,11 @@ public sealed class MeshFilter : Component
             {
                 mesh = SharedMesh?.Copy() ?? new Mesh(Object.Name);
                 ownMesh = true;
+                MeshSwapped();
             }
             return mesh!;
         }
-        set { mesh = value; ownMesh = true; }
+        set { mesh = value; ownMesh = true; MeshSwapped(); }
     }
 
     /// <summary>Makes the mesh again from the primitive fields after they changed.</summary>
@@ -56,5 +57,8 @@ public sealed class MeshFilter : Component
     {
         mesh = null;
         ownMesh = false;
+        MeshSwapped();
     }
+
+    void MeshSwapped() => OwnerOrNull?.Get<MeshRenderer>()?.LookChanged();
 }

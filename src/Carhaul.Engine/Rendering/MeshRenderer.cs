@@ -38,14 +38,28 @@ public sealed class MeshRenderer : Behaviour
     public Material? SharedMaterial
     {
         get => own ?? shared;
-        set { shared = value; own = null; }
+        set { shared = value; own = null; LookChanged(); }
     }
 
     /// <summary>This renderer's own material, copied from the shared one on first use; changing it changes only this object.</summary>
     public Material Material
     {
-        get => own ??= shared?.Copy() ?? new Material();
-        set => own = value;
+        get
+        {
+            if (own is null)
+            {
+                own = shared?.Copy() ?? new Material();
+                LookChanged();
+            }
+            return own;
+        }
+        set { own = value; LookChanged(); }
+    }
+
+    /// <summary>A merged static part drew with another material or mesh: the static batches look again.</summary>
+    internal void LookChanged()
+    {
+        if (registeredStatic) StaticBatches.MemberChanged();
     }
 
     /// <summary>What is drawn with now (never null).</summary>

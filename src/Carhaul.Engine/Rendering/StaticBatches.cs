@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carhaul.Engine.Scene;
 using Color = Carhaul.Engine.Mathematics.Color;
 
 namespace Carhaul.Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Carhaul.Engine.Rendering;
 /// still leaves out the groups behind the camera. Each member's material colour goes into the merged vertex
 /// colours, so parts of many colours share one draw. A group is merged again on the next frame drawn after a
 /// member joins, leaves, moves, changes mesh or colour; a member whose material changes kind (a skin swapping
-/// materials) moves to its new group.
+/// materials) moves to its new group. The members are looked over only after such a change was reported (a
+/// member's transform or one above it moved, its material or mesh was edited or swapped), not every frame.
 /// </summary>
 internal static class StaticBatches
 {
@@ -55,6 +57,8 @@ internal static class StaticBatches
     static readonly List<Group> groups = new();
     static readonly Dictionary<MeshRenderer, Group> homes = new();
     static readonly List<MeshRenderer> moving = new();
+    static readonly Action memberChanged = MemberChanged;
+    static bool changed;
 
     /// <summary>Every group, merged as of the last <see cref="Refresh"/>.</summary>
     internal static IReadOnlyList<Group> Groups => groups;
@@ -62,9 +66,14 @@ internal static class StaticBatches
     /// <summary>Static renderers enabled now.</summary>
     internal static int MemberCount => homes.Count;
 
+    /// <summary>Something a member is drawn from changed: look the members over before the next frame is drawn.</summary>
+    internal static void MemberChanged() => changed = true;
+
     internal static void Add(MeshRenderer renderer)
     {
         if (homes.ContainsKey(renderer)) return;
+        Transform.StaticPlacementChanged ??= memberChanged;
+        Watch(renderer);
         var material = renderer.DrawMaterial;
         var p = renderer.Transform.Position;
         var kind = Kind.Of(material);
@@ -99,16 +108,38 @@ internal static class StaticBatches
         homes.Clear();
         byKey.Clear();
         groups.Clear();
+        changed = false;
     }
 
-    /// <summary>Finds members that changed since the last merge and merges their groups again.</summary>
+    /// <summary>Has the member's transform, material and mesh report their changes (the flags stay set).</summary>
+    static void Watch(MeshRenderer r)
+    {
+        r.Transform.ReportMoves();
+        r.DrawMaterial.FeedsStaticBatches = true;
+        if (r.Object.Get<MeshFilter>()?.SharedMesh is { } mesh) mesh.FeedsStaticBatches = true;
+    }
+
+    /// <summary>After a reported change, finds the members that changed and merges their groups again.</summary>
     internal static void Refresh()
     {
+        if (changed) LookOverMembers();
+        foreach (var group in groups)
+            if (group.Dirty) Merge(group);
+    }
+
+    /// <summary>How often the members were looked over (tests check that quiet frames skip it).</summary>
+    internal static int LookOvers { get; private set; }
+
+    static void LookOverMembers()
+    {
+        changed = false;
+        LookOvers++;
         moving.Clear();
         foreach (var group in groups)
             for (int i = 0; i < group.Members.Count; i++)
             {
                 var r = group.Members[i];
+                Watch(r); // a material or mesh swapped in since
                 var material = r.DrawMaterial;
                 if (Kind.Of(material) != group.Look) { moving.Add(r); continue; }
                 if (material.Color != group.Colors[i]) group.Dirty = true;
@@ -119,8 +150,6 @@ internal static class StaticBatches
             Remove(r);
             Add(r);
         }
-        foreach (var group in groups)
-            if (group.Dirty) Merge(group);
     }
 
     static void Merge(Group group)

@@ -38,6 +38,28 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Set on the transform of a merged static part and on every transform above it (kept so when it moves to
+    /// another parent): their changes are reported through <see cref="StaticPlacementChanged"/>.
+    /// </summary>
+    internal bool ReportsMoves { get; private set; }
+
+    /// <summary>Raised when a transform that <see cref="ReportsMoves"/> changes its placement or parent.</summary>
+    internal static Action? StaticPlacementChanged;
+
+    /// <summary>Reports this transform's moves, and those of every transform above it.</summary>
+    internal void ReportMoves()
+    {
+        for (var t = this; t is not null && !t.ReportsMoves; t = t.parent) t.ReportsMoves = true;
+    }
+
+    void Moved()
+    {
+        if (!ReportsMoves) return;
+        parent?.ReportMoves();
+        StaticPlacementChanged?.Invoke();
+    }
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
@@ -52,6 +74,7 @@ public class Transform : Component
     {
         Version++;
         stamp = ++clock;
+        Moved();
     }
 
     /// <summary>
@@ -178,6 +201,7 @@ public class Transform : Component
         stamp = ++clock;
         parent = newParent;
         newParent?.children.Add(this);
+        Moved();
     }
 
     internal void DetachRaw()
@@ -185,18 +209,21 @@ public class Transform : Component
         stamp = ++clock;
         parent?.children.Remove(this);
         parent = null;
+        Moved();
     }
 
     internal void DetachRawKeepList()
     {
         stamp = ++clock;
         parent = null;
+        Moved();
     }
 
     internal void AdoptParentRaw(Transform? newParent)
     {
         stamp = ++clock;
         parent = newParent;
+        Moved();
     }
 
     public int SiblingIndex

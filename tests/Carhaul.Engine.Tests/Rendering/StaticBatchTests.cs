@@ -85,6 +85,56 @@ public class StaticBatchTests : EngineTestBase
     }
 
     [Fact]
+    public void Members_are_looked_over_only_after_a_change_that_reaches_them()
+    {
+        var town = new SceneObject("Town");
+        var a = StaticBox("A", Vector3.Zero, Color.Red);
+        a.Transform.SetParent(town.Transform);
+        var b = StaticBox("B", new Vector3(2, 0, 0), Color.Red);
+        var car = new SceneObject("Car");
+        car.Add<MeshFilter>().Primitive = PrimitiveShape.Box;
+        var carPaint = car.Add<MeshRenderer>().Material;
+        StaticBatches.Refresh();
+        var group = GroupOf(a);
+        int looked = StaticBatches.LookOvers;
+
+        // Frames where only moving things move look at no member.
+        for (int i = 0; i < 3; i++)
+        {
+            car.Transform.Position = new Vector3(i, 0, 0);
+            carPaint.Color = Color.Blue;
+            StaticBatches.Refresh();
+        }
+        Assert.Equal(looked, StaticBatches.LookOvers);
+
+        // The town moving carries its part along.
+        town.Transform.Position = new Vector3(0, 10, 0);
+        StaticBatches.Refresh();
+        Assert.Equal(looked + 1, StaticBatches.LookOvers);
+        Assert.Equal(10.5f, OnlyPart(group).Vertices.Max(v => v.Y), 4);
+
+        // A part moved under another parent reports through its new parents too.
+        var yard = new SceneObject("Yard");
+        b.Transform.SetParent(yard.Transform);
+        StaticBatches.Refresh();
+        yard.Transform.Position = new Vector3(0, 0, 20);
+        StaticBatches.Refresh();
+        Assert.Equal(20.5f, OnlyPart(group).Vertices.Max(v => v.Z), 4);
+
+        // The shared mesh edited in place, and the material shared by content edited.
+        var mesh = b.Object.Get<MeshFilter>()!.Mesh;
+        mesh.Vertices = mesh.Vertices.Select(v => v * 2f).ToArray();
+        StaticBatches.Refresh();
+        Assert.Equal(21f, OnlyPart(group).Vertices.Max(v => v.Z), 4);
+        var shared = new Material(Color.Red);
+        a.SharedMaterial = shared;
+        StaticBatches.Refresh();
+        shared.Color = Color.Green;
+        StaticBatches.Refresh();
+        Assert.Contains(Color.Green, OnlyPart(group).Colors!);
+    }
+
+    [Fact]
     public void A_member_whose_material_changes_kind_moves_to_that_kinds_group()
     {
         var a = StaticBox("A", Vector3.Zero, Color.Red);

@@ -44,13 +44,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Camera camera, int width, int height)
     {
+        // The camera's placement, view and projection, made once for the frame: culling, sorting, drawing and
+        // the shader's eye all read these.
         float aspect = (float)width / Math.Max(1, height);
-        var gameView = camera.ViewMatrix;
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var gameView = Camera.ViewFrom(eye, rotation);
         var projection = camera.LibraryProjection(aspect);
         var view = RenderSpace.View(gameView);
-        var frustum = Frustum.Of(camera, aspect);
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
+        var frustum = Frustum.Of(gameView, projection);
         stats = default;
         Gather(camera, frustum, eye, forward);
 
@@ -64,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var viewProjection = view * projection;
-        SetFrameUniforms(camera);
+        SetFrameUniforms(eye);
         DrawList(opaque, viewProjection);
         if (transparent.Count > 0)
         {
@@ -189,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, surface, RenderSpace.ForLibrary(model));
     }
 
-    void SetFrameUniforms(Camera camera)
+    void SetFrameUniforms(Vector3 eye)
     {
         if (lit is null) return;
         var look = SceneLook.Current;
@@ -199,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = Rgb(look?.AmbientColor ?? DefaultAmbient);
         var fog = look is { Fog: true } ? new Vector2(look.FogStart, Math.Max(look.FogEnd, look.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f);
         var fogColor = Rgb(look?.FogColor ?? DefaultAmbient);
-        lit.SetFrame(lightDirection, lightColor, ambient, RenderSpace.Point(camera.Transform.Position), fogColor, fog);
+        lit.SetFrame(lightDirection, lightColor, ambient, RenderSpace.Point(eye), fogColor, fog);
     }
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
