@@ -160,6 +160,27 @@ public sealed class HelicopterTests : GameTestBase
     }
 
     [Fact]
+    public void TheRotorSoundRisesWithThePowerAndFallsSilentWhileTimeStands()
+    {
+        var heli = Standing();
+        var sound = heli.Object.Add<HelicopterAudioCtrl>();
+        Steps(1);
+        Assert.Equal(0f, sound.audioSound!.pitch);
+        Assert.Equal(0.1f, sound.audioSound.spatialBlend);
+        Collective(-1f);
+        Steps(250);
+        Assert.Equal(0.6f, sound.audioSound.pitch, 2);
+        Assert.Equal(0.6f, sound.audioSound.volume, 2);
+        Steps(200);
+        Assert.Equal(1f, sound.audioSound.pitch);   // full from a power of 1/1.2 on
+
+        Carhaul.Game.Frame.Time.TimeManager.scale = 0f;
+        Steps(1);
+        Assert.Equal(0f, sound.audioSound.volume);
+        Carhaul.Game.Frame.Time.TimeManager.scale = 1f;
+    }
+
+    [Fact]
     public void SwitchedOffNothingOfTheFlightRunsAndABladeWithoutAHelicopterStaysStill()
     {
         var heli = Standing();

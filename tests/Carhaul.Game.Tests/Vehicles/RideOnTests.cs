@@ -243,6 +243,48 @@ public sealed class RideOnTests : GameTestBase
         Assert.Equal(Carhaul.Engine.Mathematics.Rotations.Wrap360(car.Wheels[0].Rotation), euler.X, 1);
     }
 
+    [Fact]
+    public void AirborneTheVehicleTurnsByTheDeviceAxesWhetherRiddenOrNot()
+    {
+        var keys = new ScriptedInputDevice();
+        GameInput.Device = keys;
+        var car = Buggy(c => { c.HasInAirControl = true; c.InAirPitchSpeed = 90f; }, at: new Vector3(0, 50, 0));
+        car.rigibody!.UsesGravity = false;
+        Steps(1);
+        keys.Hold(Key.Up);
+        Steps(50); // a second at full throttle on the keys: nose up by 90 degrees (minus the keys' first easing)
+        float pitch = Carhaul.Engine.Mathematics.VectorMath.DeltaAngle(0f, car.Transform.EulerAngles.X);
+        Assert.InRange(pitch, -90f, -60f);
+    }
+
+    [Fact]
+    public void TheEngineSoundCrossFadesWithTheThrottleAndFallsSilentWhileTimeStands()
+    {
+        Ground();
+        var car = Buggy(c => c.Object.Add<AudioCtrl>());
+        var sound = car.Get<AudioCtrl>()!;
+        Frames(2);
+        Assert.Equal(0.6f, sound.motoSound!.pitch);
+        Frames(70);
+        Assert.Equal(1f, sound.motoSound.volume, 3);
+        Assert.Equal(0f, sound.runSound!.volume);
+
+        car.rigibody!.Velocity = new Vector3(0, 0, 3f);
+        VirtualAxisRegistry.Secondary.SetAxis("Vertical", 1f);
+        Frames(1, 0.25f);
+        Assert.Equal(0.3f, sound.pitch, 1);
+        Assert.Equal(0.25f, sound.runSound.volume, 2); // toward 0.5 by at most a quarter in a quarter second
+
+        Carhaul.Game.Frame.Time.TimeManager.scale = 0f;
+        Frames(3);
+        Assert.Equal(0f, sound.motoSound.volume);
+        Assert.Equal(0f, sound.runSound.volume);
+        Carhaul.Game.Frame.Time.TimeManager.scale = 1f;
+        VirtualAxisRegistry.Secondary.SetAxis("Vertical", 0f);
+        Frames(5, 0.1f);
+        Assert.Equal(0.5f, sound.motoSound.volume, 2);  // back at one unit a second of game time
+    }
+
     // ---- ride switches ----
 
     sealed class RideLog : Behaviour
