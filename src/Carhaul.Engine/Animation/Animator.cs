@@ -33,6 +33,9 @@ public sealed partial class Animator : Behaviour
         public float duration;
         public bool loop;
         public BoundTrack[] tracks = [];
+        public string trigger = "", whileBool = "";
+        public int next = -1;
+        public BoundEvent[] events = [];
     }
 
     sealed class BoundTrack
@@ -103,7 +106,13 @@ public sealed partial class Animator : Behaviour
         EnsureBound();
         int index = IndexOf(state);
         if (index < 0) { ReportUnknown(state); return false; }
-        if (index == current) return true;
+        FadeToIndex(index, normalizedTransition, normalizedStart);
+        return true;
+    }
+
+    void FadeToIndex(int index, float normalizedTransition, float normalizedStart)
+    {
+        if (index == current) return;
         float basis = current >= 0 ? bound[current].duration : bound[index].duration;
         float length = float.IsFinite(normalizedTransition) ? normalizedTransition * basis : 0f;
         for (int i = 0; i < parts.Length; i++)
@@ -116,7 +125,6 @@ public sealed partial class Animator : Behaviour
         fading = length > 1e-6f;
         fadeLength = length;
         fadeElapsed = 0f;
-        return true;
     }
 
     /// <summary>Jumps to <paramref name="state"/> at <paramref name="normalizedTime"/> (0 start, 1 end) without a fade.</summary>
@@ -162,27 +170,36 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    /// <summary>Moves the clock by <paramref name="dt"/> seconds of game time and writes the pose.</summary>
+    /// <summary>
+    /// Moves the clock by <paramref name="dt"/> seconds of game time, writes the pose, runs the IK passes and then
+    /// follows the state's events and ways out.
+    /// </summary>
     internal void Step(float dt)
     {
         EnsureBound();
-        if (current < 0) return;
+        bool ik = ikPasses.Count > 0;
+        if (current < 0 && !ik) return;
         float advance = dt * (float.IsFinite(speed) ? speed : 0f);
-        if (advance == 0f && !dirty) return;
+        // A held clock still poses the limbs while game time runs: the goals may move.
+        if (advance == 0f && !dirty && !(ik && dt > 0f)) return;
         dirty = false;
-        var s = bound[current];
-        time += advance;
-        time = s.loop ? Wrap(time, s.duration) : Math.Clamp(time, 0f, s.duration);
 
         for (int i = 0; i < parts.Length; i++)
         {
             poseRotation[i] = restRotation[i];
             posePosition[i] = restPosition[i];
         }
-        foreach (var track in s.tracks)
+        var s = current >= 0 ? bound[current] : null;
+        float before = time;
+        if (s is not null)
         {
-            if (track.rotations.Length > 0) poseRotation[track.part] = Sample(track.rotationTimes, track.rotations, time);
-            if (track.positions.Length > 0) posePosition[track.part] = Sample(track.positionTimes, track.positions, time);
+            time += advance;
+            time = s.loop ? Wrap(time, s.duration) : Math.Clamp(time, 0f, s.duration);
+            foreach (var track in s.tracks)
+            {
+                if (track.rotations.Length > 0) poseRotation[track.part] = Sample(track.rotationTimes, track.rotations, time);
+                if (track.positions.Length > 0) posePosition[track.part] = Sample(track.positionTimes, track.positions, time);
+            }
         }
         if (fading)
         {
@@ -205,6 +222,8 @@ public sealed partial class Animator : Behaviour
             if (keysRotation[i]) part.LocalRotation = poseRotation[i];
             if (keysPosition[i]) part.LocalPosition = posePosition[i];
         }
+        if (ik) RunIk();
+        if (s is not null) FollowState(s, before, advance);
     }
 
     void Begin(int index, float normalizedTime)
@@ -274,6 +293,12 @@ public sealed partial class Animator : Behaviour
     {
         if (isBound) return;
         isBound = true;
+        Bind();
+    }
+
+    // Apart from EnsureBound, which runs every frame: the closures here would be made on every call.
+    void Bind()
+    {
         var found = new List<Transform>();
         var rotationUsed = new List<bool>();
         var positionUsed = new List<bool>();
@@ -289,7 +314,8 @@ public sealed partial class Animator : Behaviour
 
         string owner = OwnerOrNull?.Name ?? "";
         var list = new List<BoundState>();
-        foreach (var state in states)
+        var source = SourceStates ?? new List<AnimatorState>();
+        foreach (var state in source)
         {
             if (state is null) continue;
             string name = state.name ?? "";
@@ -328,6 +354,13 @@ public sealed partial class Animator : Behaviour
             list.Add(new BoundState { name = name, duration = duration, loop = state.loop, tracks = tracks.ToArray() });
         }
 
+        BindTransitions(list, source);
+        BindRig(t =>
+        {
+            int at = PartIndex(t);
+            rotationUsed[at] = true;
+            return at;
+        });
         bound = list.ToArray();
         parts = found.ToArray();
         keysRotation = rotationUsed.ToArray();
@@ -341,16 +374,15 @@ public sealed partial class Animator : Behaviour
             restPosition[i] = fromPosition[i] = parts[i].LocalPosition;
         }
 
-        if (current < 0 && bound.Length > 0)
+        string entryName = SourceEntry;
+        int entry = string.IsNullOrEmpty(entryName) ? 0 : IndexOf(entryName);
+        if (entry < 0 && bound.Length > 0)
         {
-            int entry = string.IsNullOrEmpty(entryState) ? 0 : IndexOf(entryState);
-            if (entry < 0)
-            {
-                Log.Warning($"{owner}: the animator's entry state \"{entryState}\" does not exist; the first state plays.");
-                entry = 0;
-            }
-            Begin(entry, 0f);
+            Log.Warning($"{owner}: the animator's entry state \"{entryName}\" does not exist; the first state plays.");
+            entry = 0;
         }
+        entryIndex = Math.Max(entry, 0);
+        if (current < 0 && bound.Length > 0) Begin(entry, 0f);
     }
 
     static PoseKey[] Keys(List<PoseKey>? keys) =>

@@ -13,6 +13,35 @@ public sealed class AnimatorState
     public float duration = 1f;
     public bool loop = true;
     public List<PoseTrack> tracks = new();
+    /// <summary>The trigger name that plays this state (<see cref="Animator.SetTrigger"/>); empty for none.</summary>
+    public string trigger = "";
+    /// <summary>A state that does not loop fades into this one when it ends; empty stays on the last keys.</summary>
+    public string next = "";
+    /// <summary>The animator's bool that holds this state: it fades in while the bool is true and out to the entry state when it turns false.</summary>
+    public string whileBool = "";
+    /// <summary>Method-name messages sent when the clock passes their times going forward.</summary>
+    public List<AnimatorEvent> events = new();
+}
+
+/// <summary>
+/// A method-name message an animator sends when its clock passes <see cref="time"/> in a state: to its own object,
+/// or to the object at <see cref="path"/> below it.
+/// </summary>
+public sealed class AnimatorEvent
+{
+    public float time;
+    public string method = "";
+    public string path = "";
+}
+
+/// <summary>
+/// A set of states that animators can share and swap at run time (<see cref="Animator.UseController"/>): one
+/// data asset, {"type": "AnimatorController", "entryState": ..., "states": [...]}.
+/// </summary>
+public sealed class AnimatorController : Content.DataAsset
+{
+    public string entryState = "";
+    public List<AnimatorState> states = new();
 }
 
 /// <summary>The keys of one part, found by its path below the animator's object ("" is that object itself).</summary>

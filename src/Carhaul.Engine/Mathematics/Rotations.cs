@@ -90,4 +90,25 @@ public static class Rotations
         if (maxDegrees <= 0f) return from;
         return Quaternion.Slerp(from, to, maxDegrees / angle);
     }
+
+    /// <summary>
+    /// The shortest turn that takes direction <paramref name="from"/> onto <paramref name="to"/>; identity when either
+    /// is a zero vector. Opposite directions turn half a circle about some axis square to them.
+    /// </summary>
+    public static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float lf = from.Length(), lt = to.Length();
+        if (lf < 1e-9f || lt < 1e-9f) return Quaternion.Identity;
+        var f = from / lf;
+        var t = to / lt;
+        float dot = Vector3.Dot(f, t);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        if (dot < -0.999999f)
+        {
+            var axis = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, f);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var c = Vector3.Cross(f, t);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + dot));
+    }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Carhaul.Engine.Scene;
+using Carhaul.Engine.Tweening;
+
+namespace Carhaul.Game.World.Characters;
+
+/// <summary>
+/// The point a seated character looks at. Now and then it drifts along its parent's z axis and comes back later
+/// (a glance to the side); <see cref="lookNPC"/> sends it to someone passing, and the character whistles.
+/// </summary>
+public sealed class LookAtIk : Behaviour
+{
+    /// <summary>How long a look at someone takes to get there, lingers (real seconds) and comes back.</summary>
+    public const float NpcLookSeconds = 2f;
+
+    public Vector3 oldPos;
+    public Transform? parentOld;
+    public bool isGoRandomLook = true;
+    public float rdNum = 2f;
+    public float roteLook;
+    public OrcSitIK? ik;
+
+    static readonly Random random = new();
+    /// <summary>An integer in [0, n); tests replace it.</summary>
+    public static Func<int, int> Draw = random.Next;
+    /// <summary>A share in [0, 1]; tests replace it.</summary>
+    public static Func<float> DrawShare = () => random.NextSingle();
+
+    Action? backLookAction, endBackLook;
+    bool lookedAtSomeone;
+
+    protected override void OnStart()
+    {
+        oldPos = Transform.LocalPosition;
+        parentOld = Transform.Parent;
+    }
+
+    /// <summary>One chance in ten of a glance: off to the side by up to 5, over 2 to 4 s, back after 0.5 to 5 s.</summary>
+    public void randomLook()
+    {
+        if (!isGoRandomLook) return;
+        rdNum = Draw(30);
+        if ((int)rdNum % 10 != 0) return;
+        HeadOnly();
+        roteLook = Draw(10) - 5;
+        isGoRandomLook = false;
+        backLookAction ??= () => Tweens.DelayedCall(0.5f + DrawShare() * 4.5f, backLook, target: this);
+        Transform.TweenLocalPosition(new Vector3(0f, 0f, roteLook), LookSeconds()).AsAdditive().WhenCompleted(backLookAction);
+    }
+
+    public void backLook()
+    {
+        endBackLook ??= () => isGoRandomLook = !lookedAtSomeone;
+        Transform.TweenLocalPosition(new Vector3(0f, 0f, -roteLook), LookSeconds()).AsAdditive().WhenCompleted(endBackLook);
+    }
+
+    /// <summary>Looks at someone at <paramref name="npcPos"/>, whistles, and looks back; no more glances after it.</summary>
+    public void lookNPC(Vector3 npcPos)
+    {
+        HeadOnly();
+        isGoRandomLook = false;
+        lookedAtSomeone = true;
+        // A glance on its way would drift the target off as it comes here.
+        Tweens.KillByTarget(Transform);
+        Tweens.KillByTarget(this);
+        Transform.SetParent(null, true);
+        var there = new Vector3(npcPos.X, Transform.Position.Y - 1f, npcPos.Z);
+        Transform.TweenPosition(there, NpcLookSeconds).WhenCompleted(() =>
+        {
+            ik?.playSoundForNPC();
+            Tweens.DelayedCall(NpcLookSeconds, () =>
+            {
+                if (parentOld.IsAlive()) Transform.SetParent(parentOld, true);
+                Transform.TweenLocalPosition(oldPos, NpcLookSeconds);
+            }, unscaled: true, target: this);
+        });
+    }
+
+    void HeadOnly()
+    {
+        if (!ik.IsAlive()) return;
+        ik.isHead = 1;
+        ik.isBody = 0;
+    }
+
+    static int LookSeconds() => Draw(3) + 2;
+}
