@@ -33,7 +33,14 @@ public sealed partial class Animator
         if (pass is not null && !ikPasses.Contains(pass)) ikPasses.Add(pass);
     }
 
-    public void RemoveIkPass(IIkPass pass) => ikPasses.Remove(pass);
+    /// <summary>Takes a pass away; when it was the last, the limbs go back to the pose at once.</summary>
+    public void RemoveIkPass(IIkPass pass)
+    {
+        if (!ikPasses.Remove(pass) || ikPasses.Count > 0) return;
+        ClearIkWeights();
+        if (isBound && current < 0) RestorePose();
+        dirty = true;
+    }
 
     public void SetGoalPositionWeight(IkGoal goal, float weight) => goalPositionWeight[Limb(goal)] = Weight(weight);
     public void SetGoalRotationWeight(IkGoal goal, float weight) => goalRotationWeight[Limb(goal)] = Weight(weight);
@@ -114,12 +121,17 @@ public sealed partial class Animator
 
     Transform? RigPart(string path) => string.IsNullOrEmpty(path) ? null : Transform.FindChild(path);
 
-    void RunIk()
+    void ClearIkWeights()
     {
         Array.Clear(goalPositionWeight);
         Array.Clear(goalRotationWeight);
         Array.Clear(hintWeight);
         gazeWeight = 0f;
+    }
+
+    void RunIk()
+    {
+        ClearIkWeights();
         for (int i = 0; i < ikPasses.Count; i++)
         {
             var pass = ikPasses[i];
