@@ -177,6 +177,13 @@ def bar_refs():
     return refs
 
 
+def garage_folk():
+    """A mechanic at the workbench, reaching for the tool board, and someone waiting on a crate by the rack, both
+    outside the orbit camera's circle (the templates come from tools/World/make_folk.py)."""
+    return [{"name": "Mechanic", "template": "Characters/Mechanic", "position": [-9.3, 0, 4.6], "rotation": [0, -90, 0]},
+            {"name": "Waiting", "template": "Characters/CrateSitter", "position": [7.9, 0, 9.0], "rotation": [0, -140, 0]}]
+
+
 def garage_scene():
     room = {"name": "Room", "template": "Garage/Room"}
     platform = {"name": "Platform", "position": [0, 0, 1.0], "children": [
@@ -218,7 +225,7 @@ def garage_scene():
     objects = [
         {"name": "Look", "components": [{"type": "SceneLook", "skyColor": "#2A2F36", "ambientColor": [0.5, 0.5, 0.53]}]},
         {"name": "Directional light", "rotation": [52, -28, 0], "components": [{"type": "Light", "color": [1.0, 0.97, 0.9], "intensity": 0.8}]},
-        rig, room, platform] + marks + [
+        rig, room, platform] + marks + garage_folk() + [
         garage_ui(),
         {"name": "Garage", "components": [garage, plane, dots, {"type": "CheckExitGame", "exitGamePrefab": {"template": "ExitGame"}}]},
         {"name": "WidgetManager", "components": [{"type": "WidgetManager", "m_parent": {"ref": "/Canvas"}, "m_database": "WidgetDatabase"}]},

@@ -10,6 +10,7 @@ import random
 
 import town_layout as L
 from traffic import make_traffic
+from make_folk import folk_in_town
 
 rng = random.Random(20261229)
 
@@ -93,7 +94,8 @@ def animal(kind, name, x, z, yaw):
             "children": parts}
 
 
-def make_life():
+def make_life(fits):
+    """`fits(x, z, radius)`: whether a spot is clear of the town's roads and scenery (and keeps it if so)."""
     flocks = []
     for i, (kind, hx, hz, n) in enumerate(PASTURES):
         members = [{"name": "Home", "position": [0, 0, 0]}]
@@ -102,4 +104,4 @@ def make_life():
             d = rng.uniform(1.5, GRAZE_RADIUS * 0.6)
             members.append(animal(kind, f"{kind} {k}", math.cos(a) * d, math.sin(a) * d, rng.uniform(0, 360)))
         flocks.append({"name": f"Flock {i} {kind}", "position": [hx, 0, hz], "children": members})
-    return {"name": "Life", "children": [{"name": "Animals", "children": flocks}, make_traffic()]}
+    return {"name": "Life", "children": [{"name": "Animals", "children": flocks}, make_traffic(), folk_in_town(fits)]}

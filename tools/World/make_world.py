@@ -650,6 +650,15 @@ def make_stops():
     return obj("Stops", children=kids)
 
 
+def free_spot(x, z, radius):
+    """A spot for something placed after the scenery: clear of roads and lots, and of what stands already."""
+    rect = (x - radius, z - radius, x + radius, z + radius)
+    if not L.is_clear(x, z, radius) or overlaps(rect, 1.0):
+        return False
+    reserve(rect)
+    return True
+
+
 def mark_static(o):
     """Nothing in the town moves: its renderers are merged by material when the town loads. Placeholders that
     dress themselves at run time keep their templates' own settings."""
@@ -666,7 +675,7 @@ def main():
     town = obj("Town", children=[make_ground(), make_roads(), make_lots(), make_fields(), make_buildings(),
                                  make_scenery(), make_cliffs(), make_stops()])
     mark_static(town)
-    town["children"].append(make_life())
+    town["children"].append(make_life(free_spot))
     os.makedirs(os.path.join(CONTENT, "World"), exist_ok=True)
     os.makedirs(os.path.join(CONTENT, "Materials", "Town"), exist_ok=True)
     with open(os.path.join(CONTENT, "World", "Town.json"), "w") as f:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carhaul.Engine.Animation;
+using Carhaul.Engine.Content;
 using Carhaul.Engine.Mathematics;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Timing;
@@ -18,6 +19,8 @@ public sealed class SetIKPosition : IkPassBehaviour
     public Transform? target;
     public Animator? animator;
     public IkGoal type;
+    /// <summary>The goal under the name content can give it ("type" there names the component).</summary>
+    [ContentField] public IkGoal Goal { get => type; set => type = value; }
     public Vector3 offset;
     public float weight;
     public Vector3 pos;
