@@ -23,10 +23,6 @@ public static class Sounds
         ("footSound", FootSound),
         ("GetGood", GetGood),
         ("Good_bye", GoodBye),
-        ("Folk/Shuffle1", () => Shuffle(31, 0.28)),
-        ("Folk/Shuffle2", () => Shuffle(37, 0.4)),
-        ("Folk/Whistle", Whistle),
-        ("Creatures/ReptileCry", ReptileCry),
         ("Music/Menu", MenuMusic),
         ("Music/InGame", InGameMusic),
         ("Music/Radio2", RadioTwo),
@@ -352,54 +348,6 @@ public static class Sounds
                 }
         }
         track.Normalize(0.6);
-        return track;
-    }
-    // Feet scuffed on gravel under a bench: two soft bursts of low noise.
-    static Track Shuffle(uint seed, double gap)
-    {
-        var track = new Track(gap + 0.3);
-        var grit = Filter(Noise(track.Length, seed), 900, 0.7);
-        foreach (double at in new[] { 0.0, gap })
-            track.Add(at, 0.25, t => Hold(t, 0.25, 0.03, 0.12) * At(grit, at + t) * 2);
-        track.FadeEdges(0.01);
-        track.Normalize(0.35);
-        return track;
-    }
-
-    // Two notes of a whistle at someone passing: a rise, then a rise and a long fall.
-    static Track Whistle()
-    {
-        var track = new Track(0.95);
-        track.Add(0, 0.25, t =>
-        {
-            double phase = 2 * Math.PI * (1300 * t + 900 * t * t / 0.5);
-            return Hold(t, 0.25, 0.02, 0.06) * Math.Sin(phase);
-        });
-        track.Add(0.35, 0.6, t =>
-        {
-            // Up from 1300 Hz to about 2500 Hz in the first fifth, then down to about 1100 Hz.
-            double phase = t < 0.12
-                ? 2 * Math.PI * (1300 * t + 5000 * t * t)
-                : 2 * Math.PI * (1300 * 0.12 + 5000 * 0.0144 + 2500 * (t - 0.12) - 1300 * (t - 0.12) * (t - 0.12) / 0.96);
-            return Hold(t, 0.6, 0.02, 0.2) * Math.Sin(phase);
-        });
-        track.FadeEdges();
-        track.Normalize(0.45);
-        return track;
-    }
-
-    // A flying reptile's cry from far above: a harsh falling screech with a rasp of noise.
-    static Track ReptileCry()
-    {
-        var track = new Track(1.1);
-        var rasp = Filter(Noise(track.Length, 41), 2200, 1.4, bandPass: true);
-        track.Add(0, 1.1, t =>
-        {
-            double phase = 2 * Math.PI * (520 * t + (900 - 520) * 0.25 * (1 - Math.Exp(-t / 0.25)));
-            return Hold(t, 1.1, 0.05, 0.5) * ((Math.Sin(phase) + 0.5 * Math.Sin(2 * phase) + 0.3 * Math.Sin(3 * phase)) * 0.6 + At(rasp, t) * 1.5);
-        });
-        track.FadeEdges(0.02);
-        track.Normalize(0.5);
         return track;
     }
 }

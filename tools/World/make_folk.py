@@ -177,7 +177,8 @@ def sitter(name, kind, shirt, trousers, skin=SKIN, hair=HAIR, hat=None, look_ahe
          "leftKnee": m("LeftKnee"), "rightKnee": m("RightKnee"), "lookTargetPosition": {"ref": "LookRail/LookTarget"},
          "orcSounds": {"ref": "."}},
         {"type": "AudioSource", "playOnStart": False, "spatialBlend": 1, "minDistance": 3, "maxDistance": 40, "volume": 0.7},
-        {"type": "OrcSounds", "clips": ["Sounds/Folk/Shuffle1", "Sounds/Folk/Shuffle2", "Sounds/Folk/Whistle"]},
+        # The shipped sounds are at their size budget: the shuffles are footsteps and the whistle a chime.
+        {"type": "OrcSounds", "clips": ["Sounds/footSound", "Sounds/footSound", "Sounds/checkpoint"]},
         {"type": "OrcBodyIkContral", "lookatPos": {"ref": "LookRail/LookTarget", "component": "LookAtIk"}},
     ]
     return {"object": {"name": name, "components": comps, "children": [seat(kind), figure_obj, mk, rail]}}
@@ -323,7 +324,8 @@ def reptile():
             {"path": "Body", "position": keys(t, [(0, 0, 0), (0, -0.15, 0), (0, 0, 0), (0, -0.15, 0), (0, 0, 0)])},
             {"path": "Body/Neck/Head", "rotation": keys([0, 2, 4], [(0, -8, 0), (0, 8, 0), (0, -8, 0)])}]
     comps = [{"type": "Animator", "states": [{"name": "fly", "duration": 4.0, "loop": True, "tracks": beat}]},
-             {"type": "AudioSource", "clip": "Sounds/Creatures/ReptileCry", "playOnStart": False, "spatialBlend": 1,
+             # No cry of its own yet: the shipped sounds are at their size budget.
+             {"type": "AudioSource", "playOnStart": False, "spatialBlend": 1,
               "minDistance": 25, "maxDistance": 220, "volume": 0.8},
              {"type": "QuetzalcoatlusBehavior", "speed": 10}]
     return {"object": {"name": "FlyingReptile", "components": comps, "children": [body]}}
