@@ -95,7 +95,7 @@ def animal(kind, name, x, z, yaw):
 
 
 def make_life(fits):
-    """`fits(x, z, radius)`: whether a spot is clear of the town's roads and scenery (and keeps it if so)."""
+    """`fits(x, z, radius, keep=True)`: whether a spot is clear of the town's roads and scenery (taken if so)."""
     flocks = []
     for i, (kind, hx, hz, n) in enumerate(PASTURES):
         members = [{"name": "Home", "position": [0, 0, 0]}]

@@ -369,10 +369,9 @@ FLY_HEIGHT = (28.0, 42.0)
 
 def folk_in_town(fits):
     """The town's group "Folk": people for every map, and under "0" to "3" what each kind of map adds (SkinVariants
-    keeps the current one). `fits(x, z, radius)` says whether a spot is free of roads, lots and scenery, and keeps
-    it when it is."""
+    keeps the current one). `fits(x, z, radius, keep=True)` says whether a spot is free of roads, lots and scenery,
+    and takes it when it is and `keep` is on."""
     rng = random.Random(20261230)
-    placed = []
 
     def spot(radius, band=(12.0, 95.0)):
         for _ in range(4000):
@@ -383,11 +382,25 @@ def folk_in_town(fits):
                 return x, z
         raise SystemExit(f"no room left in the town for a {radius} m spot")
 
-    def put(into, name, template, radius, band=(12.0, 95.0), yaw=None):
+    def open_view(x, z, radius):
+        """The heading (degrees, 0 north) with the most open ground ahead, so nobody sits facing a wall."""
+        best, best_reach = rng.uniform(0, 360), -1
+        for k in range(12):
+            yaw = k * 30.0
+            a = math.radians(yaw)
+            reach = 0
+            for step in range(1, 9):
+                d = radius + 2.0 + 2.5 * step  # beyond the spot itself, which is taken already
+                if not fits(x + math.sin(a) * d, z + math.cos(a) * d, 0.5, keep=False):
+                    break
+                reach = step
+            if reach > best_reach:
+                best, best_reach = yaw, reach
+        return best
+
+    def put(into, name, template, radius, band=(12.0, 95.0)):
         x, z = spot(radius, band)
-        into.append({"name": name, "template": template, "position": vec(x, 0, z),
-                     "rotation": vec(0, rng.uniform(0, 360) if yaw is None else yaw, 0)})
-        placed.append(name)
+        into.append({"name": name, "template": template, "position": vec(x, 0, z), "rotation": vec(0, open_view(x, z, radius), 0)})
 
     everywhere = []
     for i, t in enumerate(("BenchSitter", "BenchSitter2", "BenchSitter")):

@@ -650,12 +650,14 @@ def make_stops():
     return obj("Stops", children=kids)
 
 
-def free_spot(x, z, radius):
-    """A spot for something placed after the scenery: clear of roads and lots, and of what stands already."""
+def free_spot(x, z, radius, keep=True):
+    """Whether a spot for something placed after the scenery is clear of roads, lots and what stands already; a
+    clear spot is taken unless `keep` is off."""
     rect = (x - radius, z - radius, x + radius, z + radius)
     if not L.is_clear(x, z, radius) or overlaps(rect, 1.0):
         return False
-    reserve(rect)
+    if keep:
+        reserve(rect)
     return True
 
 

@@ -71,6 +71,11 @@ public sealed class AnimatorTransitionTests : EngineTestBase
         // A long frame that goes round the loop twice still sends once per lap.
         animator.Step(2f);
         Assert.Equal(5, listener.heard);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(animator, 20f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(25, listener.heard);
     }
 
     [Fact]

@@ -188,6 +188,14 @@ public sealed class CharacterTests : GameTestBase
                 Assert.Equal(new Vector3(0f, 1.5f, 0f), target.Transform.LocalPosition);
             }
 
+            // Glances play their tweens again rather than making new ones.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            next = 10;
+            look.randomLook();
+            Frames(290, 1f / 60f);
+            Assert.True(look.isGoRandomLook);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
             next = 0;
             look.randomLook();
             Frames(30);

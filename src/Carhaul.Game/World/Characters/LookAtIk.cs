@@ -26,13 +26,25 @@ public sealed class LookAtIk : Behaviour
     /// <summary>A share in [0, 1]; tests replace it.</summary>
     public static Func<float> DrawShare = () => random.NextSingle();
 
-    Action? backLookAction, endBackLook;
+    // A glance takes 2, 3 or 4 s each way; its tweens are made at start, held, and played again, so glancing
+    // allocates nothing.
+    const int Lengths = 3;
+    readonly Tween?[] outTweens = new Tween?[Lengths], backTweens = new Tween?[Lengths];
+    Tween? wait;
+    float outShare, backShare;
     bool lookedAtSomeone;
 
     protected override void OnStart()
     {
         oldPos = Transform.LocalPosition;
         parentOld = Transform.Parent;
+        for (int length = 0; length < Lengths; length++)
+        {
+            Make(outTweens, length, outward: true).Pause();
+            Make(backTweens, length, outward: false).Pause();
+        }
+        wait = Tweens.DelayedCall(1f, backLook, target: this);
+        wait.Pause();
     }
 
     /// <summary>One chance in ten of a glance: off to the side by up to 5, over 2 to 4 s, back after 0.5 to 5 s.</summary>
@@ -44,15 +56,45 @@ public sealed class LookAtIk : Behaviour
         HeadOnly();
         roteLook = Draw(10) - 5;
         isGoRandomLook = false;
-        backLookAction ??= () => Tweens.DelayedCall(0.5f + DrawShare() * 4.5f, backLook, target: this);
-        Transform.TweenLocalPosition(new Vector3(0f, 0f, roteLook), LookSeconds()).AsAdditive().WhenCompleted(backLookAction);
+        int length = Draw(Lengths);
+        outShare = 0f;
+        Play(outTweens, length, outward: true);
     }
 
     public void backLook()
     {
-        endBackLook ??= () => isGoRandomLook = !lookedAtSomeone;
-        Transform.TweenLocalPosition(new Vector3(0f, 0f, -roteLook), LookSeconds()).AsAdditive().WhenCompleted(endBackLook);
+        backShare = 0f;
+        Play(backTweens, Draw(Lengths), outward: false);
     }
+
+    void Play(Tween?[] tweens, int length, bool outward)
+    {
+        if (tweens[length] is { } tween) tween.Restart();
+        else Make(tweens, length, outward);
+    }
+
+    Tween Make(Tween?[] tweens, int length, bool outward) => tweens[length] = outward
+        ? Tweens.Value(0f, 1f, length + 2, OutStep).WithTarget(Transform).WhenCompleted(OutDone)
+        : Tweens.Value(0f, 1f, length + 2, BackStep).WithTarget(Transform).WhenCompleted(BackDone);
+
+    // Each step adds only its own change, so a glance goes along with any other move of the target.
+    void OutStep(float share) => Nudge(ref outShare, share, roteLook);
+    void BackStep(float share) => Nudge(ref backShare, share, -roteLook);
+
+    void Nudge(ref float last, float share, float distance)
+    {
+        Transform.LocalPosition += new Vector3(0f, 0f, (share - last) * distance);
+        last = share;
+    }
+
+    void OutDone()
+    {
+        float delay = 0.5f + DrawShare() * 4.5f;
+        if (wait is null) wait = Tweens.DelayedCall(delay, backLook, target: this);
+        else wait.WithDelay(delay).Restart();
+    }
+
+    void BackDone() => isGoRandomLook = !lookedAtSomeone;
 
     /// <summary>Looks at someone at <paramref name="npcPos"/>, whistles, and looks back; no more glances after it.</summary>
     public void lookNPC(Vector3 npcPos)
@@ -63,6 +105,9 @@ public sealed class LookAtIk : Behaviour
         // A glance on its way would drift the target off as it comes here.
         Tweens.KillByTarget(Transform);
         Tweens.KillByTarget(this);
+        Array.Clear(outTweens);
+        Array.Clear(backTweens);
+        wait = null;
         Transform.SetParent(null, true);
         var there = new Vector3(npcPos.X, Transform.Position.Y - 1f, npcPos.Z);
         Transform.TweenPosition(there, NpcLookSeconds).WhenCompleted(() =>
@@ -82,6 +127,4 @@ public sealed class LookAtIk : Behaviour
         ik.isHead = 1;
         ik.isBody = 0;
     }
-
-    static int LookSeconds() => Draw(3) + 2;
 }
