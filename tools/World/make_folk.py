@@ -324,8 +324,8 @@ def reptile():
             {"path": "Body", "position": keys(t, [(0, 0, 0), (0, -0.15, 0), (0, 0, 0), (0, -0.15, 0), (0, 0, 0)])},
             {"path": "Body/Neck/Head", "rotation": keys([0, 2, 4], [(0, -8, 0), (0, 8, 0), (0, -8, 0)])}]
     comps = [{"type": "Animator", "states": [{"name": "fly", "duration": 4.0, "loop": True, "tracks": beat}]},
-             # No cry of its own yet: the shipped sounds are at their size budget.
-             {"type": "AudioSource", "playOnStart": False, "spatialBlend": 1,
+             # The shipped sounds are at their size budget: the cry is the brake squeal, an octave down.
+             {"type": "AudioSource", "clip": "Sounds/BrakeSqueal", "pitch": 0.5, "playOnStart": False, "spatialBlend": 1,
               "minDistance": 25, "maxDistance": 220, "volume": 0.8},
              {"type": "QuetzalcoatlusBehavior", "speed": 10}]
     return {"object": {"name": "FlyingReptile", "components": comps, "children": [body]}}
