@@ -409,7 +409,7 @@ def application_path_demo():
         kids.append(small_button(text.replace(" ", ""), (170, -210 - i * 64), (260, 52), color, pc(method), text, anchor=(0, 1)))
     kids.append(obj("Info", rect((1, 1), (-40, -140), (880, 480), pivot=(1, 1)),
                     [image("UI/Dialog/Panel", FIELD_BG, sliced=True, raycast=True), {"type": "Mask"},
-                     {"type": "InputField", "textComponent": {"ref": "Text"}, "readOnly": True}],
+                     {"type": "InputField", "textComponent": {"ref": "Text"}, "readOnly": True, "multiLine": True}],
                     [obj("Text", fill(14, 10, 14, 10), [label("", 15, "#D7E2EE", "TopLeft", wrap=True)])]))
     panel = [{"type": c, "timeFormat": "Running for {0:0.0} s", "timeText": {"ref": form + "/Clock"},
               "infoText": {"ref": form + "/Info"}, "ItemPaths": [SAMPLE]}]

@@ -59,7 +59,7 @@ public sealed class LogApplicationPath : Behaviour
 
     public void AsppendInfo(string text)
     {
-        var line = text + " ->Time  " + GameTime.RealSinceStartup.ToString(CultureInfo.InvariantCulture);
+        var line = text + " ->Time  " + GameTime.RealSinceStartup.ToString("0.###", CultureInfo.InvariantCulture);
         if (infoText.IsAlive()) infoText.Text = infoText.Text + "\n" + line;
         else Log.Error(line);
     }

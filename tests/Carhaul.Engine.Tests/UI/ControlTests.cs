@@ -450,4 +450,19 @@ public sealed class ControlTests : EngineTestBase
         Assert.False(field.IsFocused);
         Assert.Equal(-1, text.CaretIndex);
     }
+
+    [Theory]
+    [InlineData(false, "abc")]
+    [InlineData(true, "a\nbc")]      // other control characters go all the same
+    public void OnlyAMultiLineFieldKeepsLineFeedsInItsText(bool multiLine, string shown)
+    {
+        var box = Ui.Image(canvas, "Info", 100, 100, 300, 120);
+        var text = Ui.Rect(box, "Text", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero).Object.Add<Label>();
+        var field = box.Object.Add<InputField>();
+        field.TextComponent = text;
+        field.MultiLine = multiLine;
+        field.Text = "a\nb\r\tc";
+        Assert.Equal(shown, field.Text);
+        Assert.Equal(field.Text, text.Text);
+    }
 }

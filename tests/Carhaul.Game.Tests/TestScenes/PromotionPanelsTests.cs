@@ -161,6 +161,7 @@ public sealed class PromotionPanelsTests : GameTestBase
 
         var panel = new SceneObject("Paths").Add<LogApplicationPath>();
         panel.infoText = new SceneObject("Info").Add<InputField>();
+        panel.infoText.MultiLine = true;
         panel.ItemPaths = ["0_sample.png", "0_kept.png", "../secret.txt", "0_absent.png"];
         panel.TryToCacheItem();
         for (int i = 0; i < 400 && !panel.infoText.Text.Contains("End ToCache Item Count:4", StringComparison.Ordinal); i++)
@@ -176,5 +177,7 @@ public sealed class PromotionPanelsTests : GameTestBase
         Assert.Contains("www.error:     not a file of the packaged folder: ../secret.txt", text);
         Assert.Contains("www.error:     ", text[text.IndexOf("0_absent.png", StringComparison.Ordinal)..]);
         Assert.False(File.Exists(Path.Combine(cache, "secret.txt")));
+        // One line per step: start, three per name, end (after the empty first line of the box).
+        Assert.Equal(1 + 1 + 3 * 4 + 1, text.Split('\n').Length);
     }
 }

@@ -36,6 +36,8 @@ public class InputField : Selectable, IClickReceiver, IFocusReceiver
     public InputContentType ContentType = InputContentType.Standard;
     public char MaskCharacter = '*';
     public bool ReadOnly;
+    /// <summary>Keeps line feeds in the text (an information box); other control characters are always dropped.</summary>
+    public bool MultiLine;
     public Color CaretColor = new(0.2f, 0.2f, 0.2f);
     /// <summary>Caret blinks per second; 0 keeps it steady.</summary>
     public float CaretBlinkRate = 0.85f;
@@ -84,7 +86,7 @@ public class InputField : Selectable, IClickReceiver, IFocusReceiver
         foreach (var ch in typed)
         {
             if (sb.Length >= room) break;
-            if (char.IsControl(ch)) continue;
+            if (char.IsControl(ch) && !(MultiLine && ch == '\n')) continue;
             int position = at + sb.Length;
             bool ok = ContentType switch
             {
