@@ -21,9 +21,10 @@ internal static class MethodCache
         ParameterInfo? parameter = null;
         for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Asked by name: the runtime then reads only the methods of that name, not the type's whole list.
+            foreach (var member in t.GetMember(key.Item2, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                if (member is not MethodInfo m || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0) none ??= m;
                 else if (ps.Length == 1 && one is null) { one = m; parameter = ps[0]; }

@@ -24,6 +24,8 @@ internal static class MethodScheduler
 
     static readonly List<Call> calls = new();
     static readonly List<Call> running = new();
+    // Calls done with, kept for the next one asked for: a step that calls a method later mid-game makes no garbage.
+    static readonly Stack<Call> spare = new();
 
     internal static void Schedule(Component target, string method, float delay, float period)
     {
@@ -35,7 +37,13 @@ internal static class MethodScheduler
         }
         if (!float.IsFinite(delay) || delay < 0) delay = 0;
         if (period >= 0 && (!float.IsFinite(period) || period < 0.0001f)) period = 0.0001f;
-        calls.Add(new Call { Target = target, Method = method, Due = GameTime.Now + delay, Period = period });
+        var call = spare.TryPop(out var old) ? old : new Call();
+        call.Target = target;
+        call.Method = method;
+        call.Due = GameTime.Now + delay;
+        call.Period = period;
+        call.Cancelled = false;
+        calls.Add(call);
     }
 
     internal static void Cancel(Component target, string? method)
@@ -72,7 +80,18 @@ internal static class MethodScheduler
             catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{c.Target.GetType().Name}.{c.Method} (called later)"); }
         }
         running.Clear();
-        calls.RemoveAll(static c => c.Cancelled || !c.Target.IsAlive());
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled || !c.Target.IsAlive())
+            {
+                c.Target = null!;
+                spare.Push(c);
+            }
+            else calls[kept++] = c;
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     internal static void Reset() => calls.Clear();

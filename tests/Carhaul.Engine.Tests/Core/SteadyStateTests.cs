@@ -27,6 +27,25 @@ public sealed class SteadyStateTests : EngineTestBase
         }
     }
 
+    [Fact]
+    public void CallsAskedForAndRunEveryFrameAllocateNothingOnceWarm()
+    {
+        var asker = new SceneObject("Asker").Add<Asker>();
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(asker.ticks >= 200);
+    }
+
+    /// <summary>Asks each frame for a call a moment later, as mission steps and stops do.</summary>
+    public sealed class Asker : Behaviour
+    {
+        public int ticks;
+        public void Tick() => ticks++;
+        protected internal override void OnUpdate() => this.CallLater(nameof(Tick), 0.01f);
+    }
+
     public sealed class Mover : Behaviour
     {
         float angle;

@@ -74,7 +74,8 @@ public sealed class ParkingTests : GameTestBase
         return (body, probe);
     }
 
-    static int Overlays => SceneObject.FindAll<ParkInfo>(true).Count(p => p.IsAlive());
+    /// <summary>Overlays showing (each bay keeps its own hidden between holds).</summary>
+    static int Overlays => SceneObject.FindAll<ParkInfo>().Count(p => p.IsAlive());
 
     [Theory]
     [InlineData(0f, 0f, 0f, 0f, true)]         // well inside, standing

@@ -27,7 +27,7 @@ public sealed class ParkArea : Behaviour
     public float progress;
     public bool succeed;
     public string ParkCompleteSendMessge = DefaultNotification;
-    /// <summary>The overlay while one is shown.</summary>
+    /// <summary>The overlay, made hidden when the bay starts and shown while the vehicle holds in it.</summary>
     [NotContent] public ParkInfo? bar;
 
     bool warnedCentre, warnedSides, overlayMissing;
@@ -53,6 +53,8 @@ public sealed class ParkArea : Behaviour
             warnedSides = true;
             Log.Error($"ParkArea \"{Name}\": {sides} of its 4 edge volumes are set; it can only judge the edges it has.", Object);
         }
+        // Made with the level, so driving into the bay makes nothing new mid-drive.
+        MakeOverlay();
     }
 
     protected override void OnUpdate()
@@ -125,6 +127,14 @@ public sealed class ParkArea : Behaviour
 
     void ShowOverlay()
     {
+        if (!bar.IsAlive()) MakeOverlay();
+        if (bar is null || bar.Object.ActiveSelf) return;
+        bar.SetBar(0f);
+        bar.Object.SetActive(true);
+    }
+
+    void MakeOverlay()
+    {
         if (bar.IsAlive() || overlayMissing) return;
         bar = null;
         var template = Assets.LoadTemplate(ParkInfo.TemplatePath, false);
@@ -144,15 +154,20 @@ public sealed class ParkArea : Behaviour
             overlay.Destroy();
             return;
         }
-        bar.SetBar(0f);
+        overlay.SetActive(false);
     }
 
     void HideOverlay()
     {
-        if (bar.IsAlive()) bar.Object.Destroy();
-        bar = null;
+        if (bar.IsAlive()) bar.Object.SetActive(false);
     }
 
     // The overlay belongs to the bay: it must not stay on screen when the bay goes away.
     protected override void OnDisable() => HideOverlay();
+
+    protected override void OnDestroy()
+    {
+        if (bar.IsAlive()) bar.Object.Destroy();
+        bar = null;
+    }
 }
