@@ -52,12 +52,17 @@ def level(n):
     }
 
 
+# Steering lock (degrees) where the rising rule gives too much: the dinosaur truck's front tyres slide past about
+# 50 degrees and its twin rear axle pushes it straight on, so more lock would only widen its turns.
+HANDLING = {7: 50.0}
+
+
 def car(i):
     n = i + 1
     item = {
         "_tabrelSchema": "Car",
         "isunlcok": n == 1, "money": CAR_PRICE[i], "nowLanLevel": 0, "nowLevel": 0,
-        "upDateMoney": 300 + 150 * i, "speed": CAR_SPEED[i][0], "handl": 45.0 + 5 * i,
+        "upDateMoney": 300 + 150 * i, "speed": CAR_SPEED[i][0], "handl": HANDLING.get(n, 45.0 + 5 * i),
         "speedAdd": CAR_SPEED[i][1], "handlAdd": 3.0, "handl2": 0.0, "toshow": CAR_SHOW[i],
         "unlockType": CAR_UNLOCK[i],
         "nowpaint": f"car{n}_Paint1", "nowwheel": f"car{n}_Wheel1",

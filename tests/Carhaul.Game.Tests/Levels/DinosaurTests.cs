@@ -155,6 +155,28 @@ public sealed class DinosaurTests : GameTestBase
         Assert.Equal(z0, d.Transform.Position.Z);
     }
 
+    [Theory]
+    [InlineData("key", false, 20f)]     // the arrow key walks
+    [InlineData("key", true, 45f)]      // with Left Shift it sprints
+    [InlineData("stick", false, 45f)]   // a stick pushed all the way sprints by itself
+    [InlineData("stick half", false, 20f)]
+    public void TheKeysWalkTheDinosaurAndTheBoostSprintsIt(string input, bool boost, float metresPerSecond)
+    {
+        var device = new Carhaul.Engine.Input.ScriptedInputDevice();
+        Carhaul.Engine.Input.GameInput.Device = device;
+        Ground();
+        Rule();
+        var d = Dinosaur();
+        Frames(10);
+        if (input == "key") device.SetKey(Carhaul.Engine.Input.Key.Up, true);
+        else device.SetGamepadAxis(Carhaul.Engine.Input.GamepadAxis.LeftStickY, input == "stick" ? 1f : 0.6f);
+        device.SetKey(Carhaul.Engine.Input.Key.LeftShift, boost);
+        Frames(30, Frame); // past the keys' ease-in
+        float z0 = d.Transform.Position.Z;
+        Frames(30, Frame);
+        Assert.InRange(d.Transform.Position.Z - z0, metresPerSecond * 0.5f - 0.5f, metresPerSecond * 0.5f + 0.5f);
+    }
+
     // ---- the meal, the lure and the cage ----
 
     [Theory]

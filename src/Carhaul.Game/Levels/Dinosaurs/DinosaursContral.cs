@@ -11,7 +11,9 @@ namespace Carhaul.Game.Levels.Dinosaurs;
 /// <summary>
 /// The player steers the dinosaur with the on-screen dinosaur pad (or the driving keys) while the level is in its
 /// dinosaur state: turning on the spot with the sideways axis, walking with the forward one past a small dead
-/// zone, faster at full deflection, and backing up at walking speed with the turn mirrored.
+/// zone, faster at full deflection, and backing up at walking speed with the turn mirrored. The keys (and the
+/// pad's pedal) lean only as far as a walk, since a sprint over a parking lot is gone in a blink; Left Shift (the
+/// boost) leans them all the way. A stick leans as far as it is pushed.
 /// </summary>
 public sealed class DinosaursContral : Behaviour
 {
@@ -21,6 +23,9 @@ public sealed class DinosaursContral : Behaviour
     public const float DeadZone = 0.2f;
     public const float TurnThreshold = 0.1f;
     public const float Damp = 0.1f;
+    /// <summary>How far the keys lean the forward axis without the boost: a walk, well past the dead zone.</summary>
+    public const float KeyWalk = 0.6f;
+    public const string SprintButton = "Fire2";
 
     public Animator? animator;
     [NotContent] public float VerticalValue;
@@ -57,8 +62,14 @@ public sealed class DinosaursContral : Behaviour
     {
         var rule = CarParkGameRule.single;
         if (!rule.IsAlive() || !rule!.isDinosaurState || GameTime.Delta <= 0f) return;
-        Steer(OnScreenPadRegistry.GetAxis(VerticalAxis), OnScreenPadRegistry.GetAxis(HorizontalAxis), GameTime.Delta);
+        float v = OnScreenPadRegistry.GetAxis(VerticalAxis);
+        if (OnScreenPadRegistry.IsFromDeviceButtons(VerticalAxis))
+            v = KeyLean(v, OnScreenPadRegistry.GetButton(SprintButton));
+        Steer(v, OnScreenPadRegistry.GetAxis(HorizontalAxis), GameTime.Delta);
     }
+
+    /// <summary>The forward value a key gives: eased up to a walk, or all the way while sprinting.</summary>
+    public static float KeyLean(float v, bool sprint) => sprint ? v : Math.Clamp(v, -KeyWalk, KeyWalk);
 
     /// <summary>The steering step for pad values v (forward) and h (sideways) over dt seconds.</summary>
     public void Steer(float v, float h, float dt)
