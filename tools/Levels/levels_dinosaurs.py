@@ -110,10 +110,36 @@ def park_stop(ml, pos, yaw):
             ml.box("Sign", (0, 4.2, length / 2 + 0.3), (width * 0.7, 1.1, 0.1), "Level/Parts/ParkSign"),
             {"name": "Gate", "position": [0, 1.5, 0], "components": [
                 {"type": "BoxCollider", "isTrigger": True, "size": [width, 3.0, length]},
-                {"type": "CarParkTrigger", "dcp": {"ref": "../.."}}]}]}
+                {"type": "CarParkTrigger", "dcp": {"ref": "../.."}}]}] + entrance(ml, width, -length / 2)}
     return {"name": "Park", "position": [r(pos[0]), 0, r(pos[1])], "rotation": [0, r(yaw), 0],
             "components": [{"type": "DinosaurCarParkNode", "nodeName": "To the dinosaur park", "stopPoint": {"ref": "StopPoint"}}],
             "children": [view]}
+
+
+PARK_GATE = 1             # the park's entrance swings open on the screen tween "door" + this number
+
+
+def entrance(ml, width, z):
+    """The park's wooden entrance across the near end of the bay: two leaves on log posts that swing inwards as
+    the truck comes up to them (the volume reaches well out in front) and shut once it has gone in or away."""
+    hw = width / 2
+    parts = [ml.cylinder("EntrancePostLeft", (-hw - 0.4, 1.6, z), 0.3, 3.2, "Level/Parts/ParkLog"),
+             ml.cylinder("EntrancePostRight", (hw + 0.4, 1.6, z), 0.3, 3.2, "Level/Parts/ParkLog")]
+    for side, sign, angle in (("Left", -1, -100), ("Right", 1, 100)):
+        leaf = hw - 0.1
+        # Rails and three upright boards, the leaf running from its hinge on the post to the middle.
+        boards = [ml.box(f"Rail{k}", (-sign * leaf / 2, y, 0), (leaf, 0.22, 0.12), "Level/Parts/ParkLog")
+                  for k, y in enumerate((0.55, 1.75))]
+        boards += [ml.box(f"Board{k}", (-sign * (0.25 + k * (leaf - 0.5) / 2), 1.15, 0.08), (0.22, 1.8, 0.06),
+                          "Level/Parts/ParkSign") for k in range(3)]
+        parts.append({"name": f"Leaf{side}", "position": [r(sign * (hw + 0.1)), 0, r(z)], "components": [
+            {"type": "Carhaul.Game.Ui.UITween", "tweenType": 2, "tweenName": f"door{PARK_GATE}", "showTime": 0.8,
+             "hideTime": 0.8, "ignoreTimeScale": False, "showStartAngle": [0, 0, 0],
+             "showTargetAngle": [0, angle, 0], "hideAngle": [0, 0, 0]}], "children": boards})
+    parts.append({"name": "Opener", "position": [0, 1.5, r(z - 5.0)], "components": [
+        {"type": "BoxCollider", "isTrigger": True, "size": [r(width + 4.0), 3.0, 14.0]},
+        {"type": "DinosaurDoorTrigger", "doorNum": PARK_GATE}]})
+    return parts
 
 
 def herd(name, centre, size, count, seed, trigger_centre=None, trigger_size=None):

@@ -319,6 +319,41 @@ public class StepTurnTests : GameTestBase
     }
 
     [Fact]
+    public void AWayPointWhoseTurnComesWithTheVehicleInItIsPassedThen()
+    {
+        Carhaul.Game.Levels.Steps.GuidePointNode Point(string name)
+        {
+            var step = new SceneObject(name).Add<Carhaul.Game.Levels.Steps.GuidePointNode>();
+            step.nodeName = name;
+            return step;
+        }
+        var near = Point("Near");
+        var left = Point("Left behind");
+        var truck = new SceneObject("Truck") { Tag = "Player" };
+        var cab = truck.Add<Carhaul.Engine.Physics.BoxCollider>();
+        var probe = new SceneObject(Carhaul.Game.Levels.Steps.GuidePointNode.ProbeName).Add<Carhaul.Engine.Physics.BoxCollider>();
+        var stranger = new SceneObject("Dinosaur").Add<Carhaul.Engine.Physics.BoxCollider>();
+        Frames(1);
+
+        // The truck's front is in both points before either runs; it leaves the second again.
+        near.OnTriggerEnter(cab);
+        near.OnTriggerEnter(probe);
+        left.OnTriggerEnter(probe);
+        left.OnTriggerEnter(stranger);
+        left.OnTriggerExit(probe);
+        near.OnTriggerExit(probe); // the cab is still in
+        Frames(2);
+        Assert.False(near.isActive || left.isActive);
+        near.MissionStart();
+        left.MissionStart();
+        Frames(1);
+        Assert.False(near.isActive); // passed at once
+        Assert.True(left.isActive);  // waits for the truck to come in again
+        left.OnTriggerEnter(cab);
+        Assert.False(left.isActive);
+    }
+
+    [Fact]
     public void APlaceTheCarStepWaitsForItsTurnInTheTree()
     {
         var root = new SceneObject("Tasks");

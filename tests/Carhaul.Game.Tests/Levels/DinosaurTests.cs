@@ -1,11 +1,14 @@
 using System.Numerics;
 using Carhaul.Engine.Animation;
+using Carhaul.Engine.Audio;
+using Carhaul.Engine.Content;
 using Carhaul.Engine.Messaging;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Scene;
 using Carhaul.Game.Levels;
 using Carhaul.Game.Levels.Dinosaurs;
 using Carhaul.Game.Levels.Hud;
+using Carhaul.Game.Levels.Steps;
 
 namespace Carhaul.Game.Tests.Levels;
 
@@ -413,5 +416,56 @@ public sealed class DinosaurTests : GameTestBase
         Assert.False(cage.ladder!.ActiveSelf);
         Frames(130);  // the ramp comes down 2 s later
         Assert.True(cage.ladder.ActiveSelf);
+    }
+    // ---- the park's gate ----
+
+    [Fact]
+    public void TheGateOpensForTheVehiclesProbeOrBodyAndShutsWhenTheLastOfItIsOut()
+    {
+        var bank = new SceneObject("Sounds").Add<SoundBank>();
+        var creak = Assets.Load<AudioClip>("Sounds/" + DinosaurDoorTrigger.Sound);
+        Assert.NotNull(creak);
+        bank.groups.Add(new SoundGroup { name = DinosaurDoorTrigger.Sound, variations = [creak!], spatialBlend = 0f });
+        int Creaks() => bank.Transform.Children.Count(v => v.Object.Get<AudioSource>() is { IsPlaying: true });
+        Carhaul.Game.Ui.UITween Leaf(string name, string tweenName)
+        {
+            var t = new SceneObject(name).Add<Carhaul.Game.Ui.UITween>();
+            t.tweenType = Carhaul.Game.Ui.UITween.UITweenType.uiRotate;
+            t.tweenName = tweenName;
+            t.showTargetAngle = new Vector3(0f, 100f, 0f);
+            return t;
+        }
+        var tween = Leaf("Leaf", "door2");
+        var other = Leaf("Leaf of another gate", "door1");
+        var gate = new SceneObject("Gate").Add<DinosaurDoorTrigger>();
+        gate.doorNum = 2;
+        Collider Part(string name, string tag = "Untagged")
+        {
+            var o = new SceneObject(name) { Tag = tag };
+            return o.Add<BoxCollider>();
+        }
+        var probe = Part(GuidePointNode.ProbeName);
+        var body = Part("Car7", GuidePointNode.PlayerTag);
+        var dinosaur = Part("Dinosaur3");
+        Frames(1);
+
+        gate.OnTriggerEnter(dinosaur); // only the vehicle opens it
+        Assert.False(tween.isShow);
+        gate.OnTriggerEnter(probe);
+        Assert.True(tween.isShow);
+        Assert.False(other.isShow);
+        Assert.Equal(1, Creaks());
+        gate.OnTriggerEnter(body); // the rest of the same truck: no second creak
+        Assert.Equal(1, Creaks());
+        gate.OnTriggerExit(probe);
+        Assert.True(tween.isShow); // the body is still in the opening
+        gate.OnTriggerExit(dinosaur);
+        gate.OnTriggerExit(body);
+        Assert.False(tween.isShow);
+        Assert.Equal(2, Creaks()); // the creak again as it shuts
+        gate.OnTriggerExit(body); // a stray exit leaves it shut
+        gate.OnTriggerEnter(body);
+        Assert.True(tween.isShow);
+        Assert.Empty(Errors);
     }
 }

@@ -3,7 +3,9 @@ using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
 using Carhaul.Engine.Storage;
 using Carhaul.Game.Frame.Data;
+using Carhaul.Game.Frame.Switching;
 using Carhaul.Game.Frame.Time;
+using Carhaul.Game.Levels.Hud;
 using Carhaul.Game.Levels;
 using Carhaul.Game.Levels.Ploughing;
 using Carhaul.Game.Levels.Steps;
@@ -100,38 +102,72 @@ public class LevelPlayTests : GameTestBase
     }
 
     /// <summary>
-    /// The whole game on one fresh save: each level that has content is played in order, opened only by winning the
-    /// one before, and at the end every level keeps its stars.
+    /// The whole game on one fresh save, the way a player goes through it: each level is won, the win panel's Next
+    /// opens the next one and leads through the loading scene to the garage, and the garage's play goes through the
+    /// loading scene into it. Every level opens only by winning the one before, and at the end each keeps its stars.
     /// </summary>
     [Fact]
     public void AFreshSaveWinsEveryLevelInOrderAndKeepsTheirStars()
     {
         Preferences.SetInt(ModeInfo.GetSington().IsFreeMode, 0);
         var pilot = Autopilot.Start();
+        for (int level = 2; level <= ModeInfo.LevelCount; level++)
+            Assert.False(Main.Sington().GetNowLevelData(level).isunlcok, $"level {level} is open on a fresh save");
+        Assert.True(LaunchSettings.PlayLevel(1));
         var played = new List<int>();
         for (int level = 1; level <= ModeInfo.LevelCount; level++)
         {
-            if (!LaunchSettings.HasContent(level)) continue;
-            var record = Main.Sington().GetNowLevelData(level);
-            Assert.True(record.isunlcok, $"level {level} is still locked after winning level {played.LastOrDefault()}");
-            Assert.True(LaunchSettings.PlayLevel(level));
-            Scenes.Load("ingame");
-            Assert.True(RunUntil(() => (CarParkGameRule.single?.userCar).IsAlive(), 2f), $"level {level}: no vehicle");
+            Assert.True(LaunchSettings.HasContent(level), $"level {level} has no content");
+            Assert.Equal(level, User.nowlevel);
+            Loading.LoadScene("ingame", Loading.LoadingScene); // as the garage's play does
+            Assert.True(RunUntil(() => Scenes.ActiveName == "ingame" && (CarParkGameRule.single?.userCar).IsAlive(), 15f),
+                $"level {level}: the loading scene did not bring the level in (now in \"{Scenes.ActiveName}\")");
             var rule = CarParkGameRule.single!;
+            var record = Main.Sington().GetNowLevelData(level);
             Assert.True(RunUntil(() => rule.outcome != CarParkGameRule.Outcome.None, record.Time + 10f),
                 $"level {level}: not finished; last target \"{pilot.Target?.Object.Name}\"");
             Assert.True(rule.outcome == CarParkGameRule.Outcome.Won, $"level {level}: lost heading for \"{pilot.Target?.Object.Name}\"");
             Assert.True(RunUntil(() => Main.Sington().GetNowLevelData(level).nowStars > 0, 8f), $"level {level}: no stars stored");
             played.Add(level);
-            // Leave the win panel as its buttons do (the time it froze runs again) and start the next level directly;
-            // the trip through the loading scene and the garage is the menus' own business.
-            TimeManager.UnFreezeTime(rule.Object);
-            TimeManager.scale = 1f;
+            if (level < ModeInfo.LevelCount)
+            {
+                Assert.True(Main.Sington().GetNowLevelData(level + 1).isunlcok, $"winning level {level} left level {level + 1} locked");
+                if (level + 1 < ModeInfo.LevelCount)
+                    Assert.False(Main.Sington().GetNowLevelData(level + 2).isunlcok, $"winning level {level} opened level {level + 2} too");
+            }
+            // The win panel's Next: on to the next level, through the loading scene to the garage (the last level's
+            // Next goes back to the title).
+            SceneObject.FindFirst<CarParkHudButtons>()!.OnNextLevel();
+            string menu = level < ModeInfo.LevelCount ? "Garage" : "Cover";
+            Assert.True(RunUntil(() => Scenes.ActiveName == menu, 15f), $"level {level}: Next did not lead to the {menu} (now in \"{Scenes.ActiveName}\")");
+            Assert.Equal(1f, TimeManager.scale);
         }
-        Assert.Equal(ModeInfo.LevelCount, played.Count);
+        Assert.Equal(Enumerable.Range(1, ModeInfo.LevelCount), played);
         for (int level = 1; level <= ModeInfo.LevelCount; level++)
+        {
+            // Stored: read back from the preferences, not only from the records in memory.
             Assert.InRange(Main.Sington().GetNowLevelData(level).nowStars, 1, 3);
+            Assert.InRange(Preferences.GetInt(Main.GetLevelDataKey(level) + "_nowStars", 0), 1, 3);
+        }
         Assert.DoesNotContain(Errors, e => !e.Contains("advert", StringComparison.OrdinalIgnoreCase));
+        pilot.Object.Destroy();
+    }
+
+    [Fact]
+    public void TheParksGateSwingsOpenInFrontOfTheTruckBeforeItDrivesIn()
+    {
+        var rule = OpenLevel(DinosaurLevels[0]);
+        var pilot = Autopilot.Start();
+        var gate = SceneObject.FindFirst<Carhaul.Game.Levels.Dinosaurs.DinosaurDoorTrigger>(includeInactive: true);
+        Assert.NotNull(gate);
+        var leaves = SceneObject.FindAll<Carhaul.Game.Ui.UITween>(includeInactive: true).Where(t => t.tweenName == gate!.TweenName).ToList();
+        Assert.Equal(2, leaves.Count);
+        Assert.True(RunUntil(() => gate!.IsOpen || rule.outcome != CarParkGameRule.Outcome.None, Main.Sington().GetNowLevelData(DinosaurLevels[0]).Time),
+            $"the truck never came to the gate; last target \"{pilot.Target?.Object.Name}\"");
+        Assert.Equal(CarParkGameRule.Outcome.None, rule.outcome); // open before the truck is in
+        Assert.All(leaves, l => Assert.True(l.isShow));
+        Assert.True(RunUntil(() => rule.outcome != CarParkGameRule.Outcome.None, 20f));
+        Assert.Equal(CarParkGameRule.Outcome.Won, rule.outcome);
         pilot.Object.Destroy();
     }
 

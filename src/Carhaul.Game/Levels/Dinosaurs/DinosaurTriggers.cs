@@ -135,25 +135,38 @@ public sealed class DinosaurTrigger : Behaviour, ITriggerReceiver
     public void OnTriggerExit(Collider other) { }
 }
 
-/// <summary>A gate that swings open for the vehicle (its probe or anything tagged "Player") and shuts behind it.</summary>
+/// <summary>
+/// A gate that swings open for the vehicle (its probe or anything tagged "Player") and shuts behind it, with a creak
+/// each way. A vehicle brings several such colliders: the gate opens for the first one in and shuts only when the
+/// last one is out, so it never closes on the truck in its opening.
+/// </summary>
 public sealed class DinosaurDoorTrigger : Behaviour, ITriggerReceiver
 {
+    public const string Sound = "opendoor";
+
     public int doorNum;
+    int inside;
+
+    public string TweenName => "door" + doorNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public bool IsOpen => inside > 0;
+
+    // Hidden with its stop, it forgets what was in it: it shows again shut.
+    protected override void OnDisable() => inside = 0;
 
     static bool Opens(Collider other) =>
         other.Object.Name == GuidePointNode.ProbeName || other.Object.Tag == GuidePointNode.PlayerTag;
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!Opens(other)) return;
-        ScreenTween.ShowTween("door" + doorNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SoundSetting.PlaySound("opendoor", 1f, 1f, 0f);
+        if (!Opens(other) || inside++ > 0) return;
+        ScreenTween.ShowTween(TweenName);
+        SoundSetting.PlaySound(Sound, 1f, 1f, 0f);
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (!Opens(other)) return;
-        ScreenTween.HideTween("door" + doorNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SoundSetting.PlaySound("opendoor", 1f, 1f, 0f);
+        if (!Opens(other) || inside == 0 || --inside > 0) return;
+        ScreenTween.HideTween(TweenName);
+        SoundSetting.PlaySound(Sound, 1f, 1f, 0f);
     }
 }

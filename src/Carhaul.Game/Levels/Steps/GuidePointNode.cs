@@ -10,6 +10,8 @@ namespace Carhaul.Game.Levels.Steps;
 /// <summary>
 /// A way point to drive through: shown, on the minimap and in the guidance arrow's list only while it runs;
 /// the vehicle (or its parking probe) entering it completes it. A secondary point is red and feeds the red arrow.
+/// A point whose turn comes while the vehicle is already in it (two points closer together than a long truck) is
+/// passed then and there, rather than waiting for the vehicle to back out and come in again.
 /// </summary>
 public sealed class GuidePointNode : MissionNode, ITriggerReceiver
 {
@@ -20,6 +22,9 @@ public sealed class GuidePointNode : MissionNode, ITriggerReceiver
     public bool isOther;
 
     static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    /// <summary>How many of the vehicle's colliders are in the volume, counted whether or not the point runs.</summary>
+    int inside;
 
     protected override void OnCreate()
     {
@@ -64,11 +69,22 @@ public sealed class GuidePointNode : MissionNode, ITriggerReceiver
         Targets()?.Remove(Transform);
     }
 
-    public void OnTriggerEnter(Collider other)
+    static bool IsVehicle(Collider other) => other.Object.Name == ProbeName || other.Object.Tag == PlayerTag;
+
+    protected override void OnUpdate()
     {
-        if (!isActive) return;
-        if (other.Object.Name == ProbeName || other.Object.Tag == PlayerTag) MissionComplete();
+        if (inside > 0 && isActive) MissionComplete();
     }
 
-    public void OnTriggerExit(Collider other) { }
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!IsVehicle(other)) return;
+        inside++;
+        if (isActive) MissionComplete();
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (IsVehicle(other) && inside > 0) inside--;
+    }
 }
