@@ -21,7 +21,6 @@ public static class Sounds
         ("BrakeSqueal", BrakeSqueal),
         ("PloughMachine", PloughMachine),
         ("footSound", FootSound),
-        ("opendoor", OpenDoor),
         ("GetGood", GetGood),
         ("Good_bye", GoodBye),
         ("Music/Menu", MenuMusic),
@@ -175,25 +174,6 @@ public static class Sounds
         track.Add(0, 0.2, t => Strike(t, 0.002, 0.04) * At(grit, t) * 3);
         track.FadeEdges(0.01);
         track.Normalize(0.5);
-        return track;
-    }
-
-    // A wooden gate on a dry hinge: a rasping creak that rises as it swings, and a soft knock where it stops.
-    static Track OpenDoor()
-    {
-        var track = new Track(0.75);
-        var grain = Filter(Noise(track.Length, 31), 900, 2.0, bandPass: true);
-        track.Add(0, 0.6, t =>
-        {
-            // The hinge sticks and slips some thirty times a second, its pitch climbing from 180 to 260 Hz.
-            double phase = 2 * Math.PI * (180 * t + 80 * t * t / 1.2);
-            double stick = 0.55 + 0.45 * Math.Sin(2 * Math.PI * 31 * t);
-            return Hold(t, 0.6, 0.05, 0.12) * stick * (Rich(180 + 80 * t / 0.6, t, 1.4) * 0.5 + 0.5 * Math.Sin(phase)) * 0.6
-                   + Hold(t, 0.6, 0.05, 0.12) * At(grain, t) * 0.5;
-        });
-        track.Add(0.58, 0.17, t => Strike(t, 0.003, 0.05) * Math.Sin(2 * Math.PI * 95 * t));
-        track.FadeEdges(0.01);
-        track.Normalize(0.55);
         return track;
     }
 

@@ -423,10 +423,10 @@ public sealed class DinosaurTests : GameTestBase
     public void TheGateOpensForTheVehiclesProbeOrBodyAndShutsWhenTheLastOfItIsOut()
     {
         var bank = new SceneObject("Sounds").Add<SoundBank>();
-        var creak = Assets.Load<AudioClip>("Sounds/" + DinosaurDoorTrigger.Sound);
-        Assert.NotNull(creak);
-        bank.groups.Add(new SoundGroup { name = DinosaurDoorTrigger.Sound, variations = [creak!], spatialBlend = 0f });
-        int Creaks() => bank.Transform.Children.Count(v => v.Object.Get<AudioSource>() is { IsPlaying: true });
+        var knock = Assets.Load<AudioClip>("Sounds/Menu_Click01");
+        Assert.NotNull(knock);
+        bank.groups.Add(new SoundGroup { name = DinosaurDoorTrigger.Sound, variations = [knock!], spatialBlend = 0f });
+        int Knocks() => bank.Transform.Children.Count(v => v.Object.Get<AudioSource>() is { IsPlaying: true });
         Carhaul.Game.Ui.UITween Leaf(string name, string tweenName)
         {
             var t = new SceneObject(name).Add<Carhaul.Game.Ui.UITween>();
@@ -454,15 +454,15 @@ public sealed class DinosaurTests : GameTestBase
         gate.OnTriggerEnter(probe);
         Assert.True(tween.isShow);
         Assert.False(other.isShow);
-        Assert.Equal(1, Creaks());
-        gate.OnTriggerEnter(body); // the rest of the same truck: no second creak
-        Assert.Equal(1, Creaks());
+        Assert.Equal(1, Knocks());
+        gate.OnTriggerEnter(body); // the rest of the same truck: no second knock
+        Assert.Equal(1, Knocks());
         gate.OnTriggerExit(probe);
         Assert.True(tween.isShow); // the body is still in the opening
         gate.OnTriggerExit(dinosaur);
         gate.OnTriggerExit(body);
         Assert.False(tween.isShow);
-        Assert.Equal(2, Creaks()); // the creak again as it shuts
+        Assert.Equal(2, Knocks()); // the knock again as it shuts
         gate.OnTriggerExit(body); // a stray exit leaves it shut
         gate.OnTriggerEnter(body);
         Assert.True(tween.isShow);

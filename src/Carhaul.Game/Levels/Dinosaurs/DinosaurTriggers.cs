@@ -136,8 +136,8 @@ public sealed class DinosaurTrigger : Behaviour, ITriggerReceiver
 }
 
 /// <summary>
-/// A gate that swings open for the vehicle (its probe or anything tagged "Player") and shuts behind it, with a creak
-/// each way. A vehicle brings several such colliders: the gate opens for the first one in and shuts only when the
+/// A gate that swings open for the vehicle (its probe or anything tagged "Player") and shuts behind it, with the latch's
+/// knock each way. A vehicle brings several such colliders: the gate opens for the first one in and shuts only when the
 /// last one is out, so it never closes on the truck in its opening.
 /// </summary>
 public sealed class DinosaurDoorTrigger : Behaviour, ITriggerReceiver
