@@ -103,6 +103,20 @@ public sealed class SplineCommandTests : IDisposable
     }
 
     [Fact]
+    public void SplinesBelowASwitchedOffObjectAreLeftOutLikeInTheGame()
+    {
+        fx.Write("Scenes/Parked.json", """
+            {"objects": [{"name": "Roads", "children": [
+              {"name": "A", "components": [{"type": "Spline", "points": [[0, 0, 0], [10, 0, 0]]}]},
+              {"name": "Off", "active": false, "children": [
+                {"name": "B", "components": [{"type": "Spline", "points": [[10, 0, 0], [20, 0, 0]]}]}]}]}]}
+            """);
+        var (code, output, _) = fx.Run("spline-connect", "Scenes/Parked.json", "--path", "/Roads", "--out", "Scenes/Out.json");
+        Assert.Equal(0, code);
+        Assert.Contains("1 splines, 1 after joining", output);
+    }
+
+    [Fact]
     public void AFileThatDoesNotLoadCleanlyIsRefused()
     {
         fx.Write("Scenes/Bad.json", """{"objects": [{"name": "R", "components": [{"type": "Spline", "points": 3}]}]}""");

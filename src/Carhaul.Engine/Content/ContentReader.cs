@@ -58,7 +58,11 @@ public sealed class ContentReader
             problems = 1;
             return new List<SceneObject>();
         }
-        using (document) return Read(document.RootElement, file, out problems);
+        List<SceneObject> roots;
+        using (document) roots = Read(document.RootElement, file, out problems);
+        // Nothing runs, but what is switched off below a switched-off object counts as such.
+        foreach (var r in roots) Lifecycle.HierarchyActivityChanged(r);
+        return roots;
     }
 
     /// <summary>Sets the fields of a plain object (a data asset) from a JSON object.</summary>
