@@ -420,8 +420,8 @@ def folk_in_town(fits):
         {"type": "RandomFlyPos", "pos": [{"ref": f"Point {k}"} for k in range(len(points))]}]))
     for k in range(3):
         p = points[k * 2]["position"]
-        dinosaur_maps.append({"name": f"Reptile {k}", "template": "Characters/FlyingReptile", "position": p,
-                              "components": [{"type": "QuetzalcoatlusBehavior", "rdPos": {"ref": "../Fly points"}}]})
+        # Each reptile finds the fly points by itself: the only set in the scene.
+        dinosaur_maps.append({"name": f"Reptile {k}", "template": "Characters/FlyingReptile", "position": p})
     put(dinosaur_maps, "Show dinosaur", "Characters/ShowDinosaur", 3.5)
 
     snow = []

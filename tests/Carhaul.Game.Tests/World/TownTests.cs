@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Carhaul.Engine.Animation;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Physics;
 using Carhaul.Engine.Runtime;
@@ -140,5 +141,30 @@ public sealed class TownTests : GameTestBase
             Assert.True(furthest[i] < 16f, $"{animals[i].Transform.Path} strayed {furthest[i]:0.0} m from home");
             Assert.DoesNotContain(keep, a => a.Overlaps(p.X - 1, p.Z - 1, p.X + 1, p.Z + 1));
         }
+    }
+
+    [Fact]
+    public void TheTownsFolkKeepOffTheRoadsAndLotsAndNoneOfThemCanBlockAVehicle()
+    {
+        var town = Cloner.Spawn(Assets.LoadTemplate("World/Town")!);
+        var folk = town.Transform.FindChild("Life/Folk")!;
+        Assert.NotNull(folk.Object.Get<SkinVariants>());
+        Assert.All(new[] { "0", "1", "2", "3" }, skin => Assert.NotNull(folk.FindChild(skin)));
+        Assert.Empty(folk.Object.FindAllInChildren<Collider>(includeInactive: true));
+
+        var keep = KeepClear();
+        var standing = folk.Object.FindAllInChildren<Animator>(includeInactive: true)
+            .Select(a => a.Transform).Where(t => t.Position.Y < 5f).ToList();
+        Assert.True(standing.Count >= 8, $"only {standing.Count} people and creatures on the ground");
+        foreach (var t in standing)
+        {
+            var p = t.Position;
+            Assert.DoesNotContain(keep, a => a.Overlaps(p.X - 2, p.Z - 2, p.X + 2, p.Z + 2));
+        }
+        // The flying reptiles keep well above the roofs.
+        var fliers = folk.Object.FindAllInChildren<Carhaul.Game.World.Creatures.QuetzalcoatlusBehavior>(includeInactive: true);
+        Assert.Equal(3, fliers.Count);
+        foreach (var point in folk.Object.FindAllInChildren<Carhaul.Game.World.Creatures.RandomFlyPos>(includeInactive: true).SelectMany(f => f.pos))
+            Assert.True(point.Position.Y > 25f, $"{point.Path} flies at {point.Position.Y:0} m");
     }
 }
