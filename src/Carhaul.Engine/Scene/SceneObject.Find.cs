@@ -75,13 +75,16 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Every live component of a type in the loaded scenes.</summary>
-    public static List<T> FindAll<T>(bool includeInactive = false) where T : class
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class => FindAll(new List<T>(), includeInactive);
+
+    /// <summary>The same into the caller's list (emptied first), so a search made mid-game can reuse one list.</summary>
+    public static List<T> FindAll<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var scene in Scenes.All)
             foreach (var root in scene.Roots)
-                root.CollectInChildren(list, includeInactive);
-        return list;
+                root.CollectInChildren(into, includeInactive);
+        return into;
     }
 
     /// <summary>Every object of the loaded scenes, depth first.</summary>

@@ -242,11 +242,25 @@ public sealed class SimulatedAdvertNetwork : IAdvertNetwork
         double now = GameTime.RealSinceStartup;
         int frame = GameTime.FrameCount;
         // Only outcomes of earlier frames: whatever this frame's calls and handlers queue waits for a later one.
-        var due = new List<Outcome>();
-        for (int i = 0; i < queue.Count; i++)
-            if (queue[i].Due <= now && queue[i].Frame < frame) { due.Add(queue[i]); queue.RemoveAt(i); i--; }
-        foreach (var o in due) Deliver(o);
+        // The list is kept between frames (a handler that dispatches again gets one of its own).
+        var due = dispatching ? new List<Outcome>() : dueScratch;
+        bool outer = !dispatching;
+        dispatching = true;
+        try
+        {
+            for (int i = 0; i < queue.Count; i++)
+                if (queue[i].Due <= now && queue[i].Frame < frame) { due.Add(queue[i]); queue.RemoveAt(i); i--; }
+            foreach (var o in due) Deliver(o);
+        }
+        finally
+        {
+            due.Clear();
+            if (outer) dispatching = false;
+        }
     }
+
+    readonly List<Outcome> dueScratch = new();
+    bool dispatching;
 
     void Deliver(Outcome o)
     {

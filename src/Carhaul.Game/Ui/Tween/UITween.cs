@@ -96,20 +96,41 @@ public sealed partial class UITween : Behaviour
 
     public static bool GetIsTweening(string tweenId)
     {
-        foreach (var t in SceneObject.FindAll<UITween>())
-            if (Matches(t, tweenId) && t.isTweening) return true;
-        return false;
+        var found = SearchScene();
+        try
+        {
+            foreach (var t in found)
+                if (Matches(t, tweenId) && t.isTweening) return true;
+            return false;
+        }
+        finally { GiveBack(found); }
     }
 
     /// <summary>For buttons and UI events: the whole group of this element.</summary>
     public void ShowUIByName() => ShowTween(tweenName);
     public void HideUIByName() => HideTween(tweenName);
 
+    // Lists for the searches below, lent out one per search under way (an action may search again).
+    static readonly Stack<List<UITween>> searchLists = new();
+
     // No registry: elements come and go with their panels, so each call searches the live scene again.
     static void ForEachMatch(string tweenId, Action<UITween> action)
     {
-        foreach (var t in SceneObject.FindAll<UITween>())
-            if (Matches(t, tweenId) && t.IsAlive()) action(t);
+        var found = SearchScene();
+        try
+        {
+            foreach (var t in found)
+                if (Matches(t, tweenId) && t.IsAlive()) action(t);
+        }
+        finally { GiveBack(found); }
+    }
+
+    static List<UITween> SearchScene() => SceneObject.FindAll(searchLists.TryPop(out var spare) ? spare : new List<UITween>());
+
+    static void GiveBack(List<UITween> found)
+    {
+        found.Clear();
+        searchLists.Push(found);
     }
 
     static bool Matches(UITween t, string tweenId) => string.Equals(t.tweenName, tweenId, StringComparison.Ordinal);
