@@ -56,11 +56,18 @@ public sealed class ContentFolder
         return File.ReadAllText(path);
     }
 
-    /// <summary>Writes the whole text or nothing: a temporary file in the same folder, then a rename.</summary>
-    public void WriteText(string name, string text, bool overwrite)
+    /// <summary>The full path a new file may be written to; throws when it lies outside or exists and may not be replaced.</summary>
+    public string CheckTarget(string name, bool overwrite)
     {
         var path = Resolve(name);
         if (File.Exists(path) && !overwrite) throw new ToolException($"{name} exists already (give --force to replace it)");
+        return path;
+    }
+
+    /// <summary>Writes the whole text or nothing: a temporary file in the same folder, then a rename.</summary>
+    public void WriteText(string name, string text, bool overwrite)
+    {
+        var path = CheckTarget(name, overwrite);
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json.Nodes;
 using Carhaul.Engine.Content;
 using Carhaul.Engine.Diagnostics;
@@ -45,7 +46,7 @@ public sealed class LoadedDocument
         finally { Log.Written -= Listen; }
         foreach (var p in problems) error.WriteLine(p);
         if (problems.Count > 0 || roots.Count != doc.Top.Count)
-            throw new ToolException($"{file} does not load cleanly; mend it before working on its splines");
+            throw new ToolException($"{file} does not load cleanly; mend it first");
         return new LoadedDocument(doc, file, roots);
     }
 
@@ -69,7 +70,11 @@ public sealed class LoadedDocument
     {
         if (!nodes.TryGetValue(component.Object, out var node)) return null;
         var type = component.GetType();
-        return node.Components.FirstOrDefault(c => c["type"]?.GetValue<string>() is { } t && (t == type.Name || t == type.FullName));
+        var given = node.Components.Where(c => c["type"]?.GetValue<string>() is { } t && (t == type.Name || t == type.FullName)).ToList();
+        // An object may carry several of a type; a template's own come first, then the file's, in the file's order.
+        var built = component.Object.GetAll<Component>().Where(c => c.GetType() == type).ToList();
+        int index = built.IndexOf(component) - (built.Count - given.Count);
+        return index >= 0 && index < given.Count ? given[index] : null;
     }
 
     /// <summary>A component's JSON, made in the file when the command added the component itself.</summary>
@@ -97,6 +102,25 @@ public sealed class LoadedDocument
     }
 
     public static JsonArray Vector(Vector3 v) => [Round(v.X), Round(v.Y), Round(v.Z)];
+
+    /// <summary>A plain record (a preset) as content writes it: every public field in declaration order.</summary>
+    public static JsonObject Record(object record)
+    {
+        var json = new JsonObject();
+        foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken))
+            json[field.Name] = field.GetValue(record) switch
+            {
+                null => null,
+                string text => text,
+                bool flag => flag,
+                int whole => whole,
+                float number => Round(number),
+                Vector3 v => Vector(v),
+                Enum value => value.ToString(),
+                var other => throw new ToolException($"{record.GetType().Name}.{field.Name} holds a {other.GetType().Name}, which the tool cannot write"),
+            };
+        return json;
+    }
 
     static double Round(float v) => Math.Round((double)v, 4) is var r && r == 0 ? 0 : r;   // no "-0"
 

@@ -32,6 +32,9 @@ public static class Tool
         Splines and road courses (the game's level-building aids, run on the object at --path):
         """ + "\n" + SplineCommands.Usage + "\n" + """
 
+        Cameras (a vehicle's camera override takes a preset of a scene's follow camera):
+        """ + "\n" + CameraCommands.Usage + "\n" + """
+
         selection (applied in the order given):
           --type NAME            components of this type or a subclass (default Transform: every object)
           --root PATH            search below this object (repeatable; default every top object)
@@ -64,7 +67,11 @@ public static class Tool
             if (command == "templates") return Templates(folder, file, output);
 
             var doc = new SceneDocument(folder.ReadText(file), file);
-            int code = SplineCommands.Commands.Contains(command) ? SplineCommands.Run(command, doc, file, folder, a, output, error) : command switch
+            bool writes = command is not ("select" or "rect") && !SplineCommands.Readers.Contains(command);
+            // A target that cannot be written is refused before the command prints what it would have done.
+            if (writes && a.Option("--out") is { } target) folder.CheckTarget(target, a.Flag("--force"));
+            int code = SplineCommands.Commands.Contains(command) ? SplineCommands.Run(command, doc, file, folder, a, output, error)
+                : CameraCommands.Commands.Contains(command) ? CameraCommands.Run(doc, file, folder, a, output, error) : command switch
             {
                 "select" => Select(doc, a, output, error),
                 "rename-with-child-count" => Rename(doc, a),
@@ -74,7 +81,7 @@ public static class Tool
                 "anchor-to-parent" => AnchorToParent(doc, a),
                 _ => throw new UsageException("unknown command " + command),
             };
-            if (a.Option("--out") is { } outName && command is not ("select" or "rect") && !SplineCommands.Readers.Contains(command))
+            if (writes && a.Option("--out") is { } outName)
             {
                 folder.WriteText(outName, doc.ToJson(), a.Flag("--force"));
                 output.WriteLine("wrote " + outName);
@@ -348,7 +355,7 @@ public sealed class Args
 
     static readonly HashSet<string> Known = ["--content", "--type", "--root", "--with", "--without", "--parent-words", "--name-except",
         "--name-expect", "--tag-except", "--tag-expect", "--layer-except", "--layer-expect", "--field-except", "--field-expect",
-        "--out", "--path", "--pair", "--template", "--canvas", "--axis", .. SplineCommands.Options];
+        "--out", "--path", "--pair", "--template", "--canvas", "--axis", .. SplineCommands.Options, .. CameraCommands.Options];
 
     /// <summary>An option the tool does not know is a mistake, not something to pass over.</summary>
     public void CheckAllUsed()

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 namespace Carhaul.SceneTool.Tests;
 
 /// <summary>The spline and road-course commands on small files of their own (they share the engine, so they run one by one).</summary>
+[Collection(ContentToolCollection.Name)]
 public sealed class SplineCommandTests : IDisposable
 {
     readonly Fixture fx = new();

@@ -23,13 +23,16 @@ public sealed class OverrideTavroCamera : Component
     /// <summary>Editing aid: takes over the scene's current follow preset.</summary>
     public void ReadNowCameraData()
     {
-        var follow = SceneObject.FindFirst<SmoothFollow>();
-        if (follow is null || follow.nowFollowData is null)
-        {
+        if (!ReadCameraData(SceneObject.FindFirst<SmoothFollow>()?.nowFollowData))
             Log.Warning("No follow camera with a current preset to read.");
-            return;
-        }
-        cameraData = follow.nowFollowData.Copy();
-        cameraName = follow.nowFollowData.name;
+    }
+
+    /// <summary>Takes a copy of the preset and its name (the content tool passes a preset of a scene file); false without one.</summary>
+    public bool ReadCameraData(SmoothFollowData? preset)
+    {
+        if (preset is null) return false;
+        cameraData = preset.Copy();
+        cameraName = preset.name;
+        return true;
     }
 }
