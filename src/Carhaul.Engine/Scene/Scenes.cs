@@ -56,18 +56,40 @@ public static class Scenes
 
     public static Scene? Find(string name) => loaded.FirstOrDefault(s => s.Name == name);
 
-    /// <summary>Reads content/build.json: {"scenes": ["Splash", "Cover", ...]}.</summary>
+    /// <summary>
+    /// Reads content/build.json: {"scenes": ["Splash", "Cover", ...], "layers": {"9": "NpcCar", ...}}; the
+    /// optional layers give names to layer numbers, for code that tells objects apart by their layer's name.
+    /// </summary>
     public static void LoadBuildList()
     {
         var file = Path.Combine(Assets.Root, "build.json");
         using var doc = Assets.ReadDocument(file);
         if (doc is null) { Log.Error($"No build list at {file}."); return; }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("layers", out var layers))
+            ReadLayerNames(layers);
         if (!doc.RootElement.TryGetProperty("scenes", out var list) || list.ValueKind != JsonValueKind.Array)
         {
             Log.Error("Content build.json at $: expected \"scenes\": [names]");
             return;
         }
         buildList = list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToList();
+    }
+
+    static void ReadLayerNames(JsonElement layers)
+    {
+        if (layers.ValueKind != JsonValueKind.Object)
+        {
+            Log.Error("Content build.json at $.layers: expected {\"number\": \"name\"}");
+            return;
+        }
+        foreach (var layer in layers.EnumerateObject())
+        {
+            if (int.TryParse(layer.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
+                && index is > 0 and < 32 && layer.Value.ValueKind == JsonValueKind.String && layer.Value.GetString() is { Length: > 0 } name)
+                Layers.SetName(index, name);
+            else
+                Log.Error($"Content build.json at $.layers.{layer.Name}: expected a layer number from 1 to 31 and a name");
+        }
     }
 
     public static void SetBuildList(IEnumerable<string> names) => buildList = names.ToList();

@@ -32,7 +32,7 @@ public sealed class Autopilot : Behaviour
     readonly AutopilotSelling selling = new();
     readonly AutopilotDinosaur onFoot = new();
 
-    public Autopilot() => skills = [new AutopilotPlough(), selling];
+    public Autopilot() => skills = [new AutopilotPlough(), selling, new AutopilotTraffic()];
 
     /// <summary>The target being driven to, for tests and logs.</summary>
     public Transform? Target => lastTarget;
@@ -157,6 +157,13 @@ public sealed class Autopilot : Behaviour
         float wanted = MathF.Min(cruiseSpeed, MathF.Max(approachSpeed, distance * 1.6f));
         if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, 14f);
         foreach (var skill in skills) wanted = MathF.Min(wanted, skill.SpeedLimit(car, angle));
+        if (wanted <= 0f)
+        {
+            // Held up (by traffic standing ahead): wait on the brake rather than creep into it.
+            stuckTime = 0f;
+            Stop(car);
+            return;
+        }
         if (speed < wanted - 2f) vertical.Update(1f);
         else if (speed > wanted + 6f) vertical.Update(-0.6f);
         else vertical.Update(0.25f);

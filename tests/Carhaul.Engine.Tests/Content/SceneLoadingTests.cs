@@ -12,6 +12,29 @@ public sealed class SceneLoadingTests : EngineTestBase
     ]);
 
     [Fact]
+    public void TheBuildListNamesLayersAndRefusesBadEntries()
+    {
+        using var content = new TempContent([
+            ("build.json", """{ "scenes": ["First"], "layers": { "9": "NpcCar", "12": "Water", "40": "Far", "x": "Odd", "0": "Base", "3": "" } }"""),
+            ("Scenes/First.json", """{ "objects": [ { "name": "Car", "layer": "NpcCar" } ] }"""),
+        ]);
+        try
+        {
+            Scenes.LoadBuildList();
+            Assert.Equal("NpcCar", Layers.NameOf(9));
+            Assert.Equal("Water", Layers.NameOf(12));
+            Assert.Equal("Default", Layers.NameOf(0));   // layer 0 keeps its name
+            Assert.Equal("", Layers.NameOf(3));
+            Assert.Equal(4, Errors.Count(e => e.Contains("$.layers.")));
+            Errors.Clear();
+            Scenes.Load(0);
+            Assert.Equal(9, SceneObject.Find("Car")!.Layer);
+            Assert.Empty(Errors);
+        }
+        finally { Layers.Clear(); }
+    }
+
+    [Fact]
     public void BackgroundLoadsHoldAtNinetyPercentUntilActivationIsAllowed()
     {
         using var content = TwoScenes();

@@ -7,6 +7,7 @@ using Carhaul.Engine.Runtime;
 using Carhaul.Engine.Scene;
 using Carhaul.Game.World.Animals;
 using Carhaul.Game.World.Skins;
+using Carhaul.Game.World.Traffic;
 
 namespace Carhaul.Game.Tests.World;
 
@@ -166,5 +167,68 @@ public sealed class TownTests : GameTestBase
         Assert.Equal(3, fliers.Count);
         foreach (var point in folk.Object.FindAllInChildren<Carhaul.Game.World.Creatures.RandomFlyPos>(includeInactive: true).SelectMany(f => f.pos))
             Assert.True(point.Position.Y > 25f, $"{point.Path} flies at {point.Position.Y:0} m");
+    }
+
+    /// <summary>
+    /// The town's traffic on its own for a minute: every car keeps to its loop of route points (points that never
+    /// start, so never remove themselves), stays on the roads, and keeps moving; it is on the layer whose hits count.
+    /// </summary>
+    [Fact]
+    public void TheTrafficDrivesItsLoopsOnTheRoadsAndNeverJams()
+    {
+        Scenes.LoadBuildList();
+        var town = Cloner.Spawn(Assets.LoadTemplate("World/Town")!);
+        var cars = town.FindAllInChildren<AICar>(includeInactive: true);
+        Assert.True(cars.Count >= 6, $"only {cars.Count} cars of traffic");
+        foreach (var car in cars)
+        {
+            Assert.Equal("NpcCar", Layers.NameOf(car.Object.Layer));
+            var seen = new HashSet<RoadPoint>();
+            for (var p = car.point; p is not null && seen.Add(p); p = p.next)
+                Assert.False(p.Object.ActiveInHierarchy, $"{p.Transform.Path} starts and would remove itself");
+            Assert.True(seen.Count >= 4 && seen.Contains(car.point!), $"{car.Transform.Path}'s route is no closed loop");
+        }
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryContent(), "Resources", "World", "TownLayout.json")));
+        var top = doc.RootElement;
+        // Half a metre over the edge is a wheel on the kerb of a junction's corner, which nothing stands near.
+        float half = top.GetProperty("roadWidth").GetSingle() / 2 + 0.5f, extent = top.GetProperty("roadExtent").GetSingle() + 0.5f;
+        var xs = top.GetProperty("nsRoadsX").EnumerateArray().Select(e => e.GetSingle()).ToList();
+        var zs = top.GetProperty("ewRoadsZ").EnumerateArray().Select(e => e.GetSingle()).ToList();
+        bool OnTheRoad(Vector3 p) =>
+            xs.Any(x => MathF.Abs(p.X - x) <= half && MathF.Abs(p.Z) <= extent) || zs.Any(z => MathF.Abs(p.Z - z) <= half && MathF.Abs(p.X) <= extent);
+        // All four corners of a car's footprint (1.8 by 4) stay on the road, round the corners of junctions too.
+        bool OnARoad(AICar car) =>
+            OnTheRoad(car.Transform.TransformPoint(new Vector3(0.9f, 0, 2f))) && OnTheRoad(car.Transform.TransformPoint(new Vector3(-0.9f, 0, 2f))) &&
+            OnTheRoad(car.Transform.TransformPoint(new Vector3(0.9f, 0, -2f))) && OnTheRoad(car.Transform.TransformPoint(new Vector3(-0.9f, 0, -2f)));
+
+        var travelled = new float[cars.Count];
+        var standing = new float[cars.Count];
+        var longestStand = new float[cars.Count];
+        var last = cars.Select(c => c.Transform.Position).ToArray();
+        var faults = new List<string>();
+        const float frame = 1f / 60f;
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            EngineLoop.RunFrame(frame);
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var p = cars[i].Transform.Position;
+                float moved = Vector3.Distance(p, last[i]);
+                travelled[i] += moved;
+                standing[i] = moved < 0.01f ? standing[i] + frame : 0f;
+                longestStand[i] = MathF.Max(longestStand[i], standing[i]);
+                last[i] = p;
+                if (!OnARoad(cars[i]) && faults.Count < 10) faults.Add($"{cars[i].Name} left the road at ({p.X:0.0}, {p.Z:0.0})");
+                if (cars[i].point is null && faults.Count < 10) faults.Add($"{cars[i].Name} lost its route at ({p.X:0.0}, {p.Z:0.0})");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        for (int i = 0; i < cars.Count; i++)
+        {
+            Assert.True(travelled[i] > 400f, $"{cars[i].Name} drove only {travelled[i]:0} m in a minute");
+            Assert.True(longestStand[i] < 10f, $"{cars[i].Name} stood {longestStand[i]:0.0} s");
+        }
+        Assert.Empty(Errors);
     }
 }
