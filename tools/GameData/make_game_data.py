@@ -52,9 +52,13 @@ def level(n):
     }
 
 
-# Steering lock (degrees) where the rising rule gives too much: the dinosaur truck's front tyres slide past about
-# 50 degrees and its twin rear axle pushes it straight on, so more lock would only widen its turns.
-HANDLING = {7: 50.0}
+# Steering lock (degrees) before upgrades and what each of the five upgrade steps adds. Past a lock of its own a
+# car's front tyres slide and it ploughs on, so more lock only widens its turns (at 18 km/h: about 56 degrees for
+# the pickup, tipper and cattle truck, 52 for the box truck, 50 for the heavy hauler, more for the bus). Every
+# car's fully upgraded lock stays a few degrees short of its point, so each step turns it a little tighter. The
+# tractor's speed steps raise its share of lock at that speed the most, so it starts lower; the dinosaur truck
+# keeps the lock it needs at a town crossing and gains less per step.
+HANDLING = [(44.0, 2.0), (40.0, 2.0), (44.0, 2.0), (56.0, 2.0), (44.0, 2.0), (44.0, 2.0), (48.0, 1.2), (38.0, 2.0)]
 
 
 def car(i):
@@ -62,8 +66,8 @@ def car(i):
     item = {
         "_tabrelSchema": "Car",
         "isunlcok": n == 1, "money": CAR_PRICE[i], "nowLanLevel": 0, "nowLevel": 0,
-        "upDateMoney": 300 + 150 * i, "speed": CAR_SPEED[i][0], "handl": HANDLING.get(n, 45.0 + 5 * i),
-        "speedAdd": CAR_SPEED[i][1], "handlAdd": 3.0, "handl2": 0.0, "toshow": CAR_SHOW[i],
+        "upDateMoney": 300 + 150 * i, "speed": CAR_SPEED[i][0], "handl": HANDLING[i][0],
+        "speedAdd": CAR_SPEED[i][1], "handlAdd": HANDLING[i][1], "handl2": 0.0, "toshow": CAR_SHOW[i],
         "unlockType": CAR_UNLOCK[i],
         "nowpaint": f"car{n}_Paint1", "nowwheel": f"car{n}_Wheel1",
         "temppaint": f"car{n}_Paint1", "tempwheel": f"car{n}_Wheel1",
