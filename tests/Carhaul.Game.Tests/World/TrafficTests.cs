@@ -271,4 +271,14 @@ public sealed class TrafficTests : GameTestBase
         Drive(1.2f);
         Assert.InRange(car.Transform.Position.Z, -3f, backed + 0.05f);
     }
+
+    [Fact]
+    public void ACarTheRoadworksArePutDownOnDrivesOutOfThem()
+    {
+        var car = CarOnARoad();
+        Standing("Roadworks", 0.3f, 2f, 8f, roadworks: true);
+        Drive(0.5f);
+        Assert.False(car.givingWay);
+        Assert.True(car.Transform.Position.Z > 4f, $"the car stood at z={car.Transform.Position.Z:0.0}");
+    }
 }

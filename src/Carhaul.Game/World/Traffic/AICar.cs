@@ -36,6 +36,8 @@ public sealed class AICar : Behaviour
     /// longer than that from its middle to its back); the car backs off at <see cref="BackOffSpeed"/>.</summary>
     const float TouchingGap = 3f;
     const float BackOffSpeed = 1.5f;
+    /// <summary>A look that meets something this close started inside it.</summary>
+    const float AlreadyInside = 0.01f;
     const string LevelVehicleTag = "Player";
 
     public RoadPoint? point;
@@ -194,12 +196,14 @@ public sealed class AICar : Behaviour
                 && hit.Body is { } other && !ReferenceEquals(other.Object, ignore))
                 return other.Object;
         }
-        // Roadworks have no body, only their crash zone: one look at the middle height finds them.
+        // Roadworks have no body, only their crash zone: one look at the middle height finds them. A car that is
+        // already in one (the level put it down round the car) drives on out of it rather than stand in it.
         PhysicsWorld.CastRayAll(start + Transform.Up * LookHeights[1], direction, hits, distance, ignoreBody: body);
         foreach (var hit in hits)
         {
             var obj = hit.Collider.Object;
-            if (hit.Collider.IsTrigger && !ReferenceEquals(obj, ignore) && obj.Get<DeadZone>() is not null) return obj;
+            if (hit.Collider.IsTrigger && hit.Distance > AlreadyInside && !ReferenceEquals(obj, ignore) && obj.Get<DeadZone>() is not null)
+                return obj;
         }
         return null;
     }
@@ -255,11 +259,7 @@ public sealed class AICar : Behaviour
     {
         var vehicle = LevelVehicle();
         if (vehicle is null || vehicle.Get<PhysicsBody>() is not { } other || !(other.Velocity.Length() > CrossingSpeed)) return false;
-        var toVehicle = vehicle.Transform.Position - Transform.Position;
-        toVehicle.Y = 0f;
-        var forward = new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z);
-        float along = Vector3.Dot(toVehicle, forward);
-        float across = MathF.Abs(Vector3.Dot(toVehicle, new Vector3(forward.Z, 0f, -forward.X)));
+        var (along, across) = Beside(vehicle);
         if (along > 0f && along < yieldAhead && across < yieldAcross) return true;
 
         if (!(junctionLook > 0f) || !point.IsAlive()) return false;
@@ -278,10 +278,7 @@ public sealed class AICar : Behaviour
     SceneObject? LevelVehicleInTheLane()
     {
         if (!(giveWayDistance > 0f) || LevelVehicle() is not { } vehicle) return null;
-        var toVehicle = vehicle.Transform.Position - Transform.Position;
-        var forward = new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z);
-        float along = Vector3.Dot(toVehicle, forward);
-        float across = MathF.Abs(Vector3.Dot(toVehicle, new Vector3(forward.Z, 0f, -forward.X)));
+        var (along, across) = Beside(vehicle);
         return along > 0f && along < noseDistance + giveWayDistance && across < InLaneAcross ? vehicle : null;
     }
 
@@ -291,9 +288,16 @@ public sealed class AICar : Behaviour
     /// </summary>
     bool PressedAgainst(SceneObject vehicle)
     {
-        var toVehicle = vehicle.Transform.Position - Transform.Position;
-        float along = Vector3.Dot(toVehicle, new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z));
+        float along = Beside(vehicle).along;
         return along < noseDistance + TouchingGap && InTheWay(-Transform.Forward, noseDistance, TouchingGap, ignore: null) is null;
+    }
+
+    /// <summary>Where the other object's middle is from the car's: ahead along its heading, and to either side.</summary>
+    (float along, float across) Beside(SceneObject other)
+    {
+        var to = other.Transform.Position - Transform.Position;
+        var forward = new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z);
+        return (Vector3.Dot(to, forward), MathF.Abs(Vector3.Dot(to, new Vector3(forward.Z, 0f, -forward.X))));
     }
 
     /// <summary>The level's vehicle (tagged "Player"); while there is none, looked for once a frame for all cars.</summary>
