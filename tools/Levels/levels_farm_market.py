@@ -137,7 +137,8 @@ def plough_step(level_name, name, rows, field_path="Field", step_name="Plough th
 
 # ---------------------------------------------------------------- the levels
 
-TURN_IN = 9.0          # the last road gate before a field: this far short of the track, so the turn in comes after it
+TURN_IN = 12.0         # the last road gate before a field: this far short of the track, so the turn in comes after it
+TURN_GATE = town.ROAD_WIDTH + 6.0    # ... and wide over both verges, for a tractor cutting the corner off the road
 FIELD_POINT = town.FIELD_GATE - 2.0   # the width of the way point in a field's gate
 
 
@@ -148,11 +149,19 @@ def short_of_track(route):
     return route[:-1] + [(bx - dx * TURN_IN, bz - dz * TURN_IN)]
 
 
+def to_field(ml, lv, road, name):
+    """Along the road (centre points) to a field's track, and in through the gate in its fence."""
+    nodes = short_of_track(road)
+    lv.drive(nodes)
+    p, yaw = ml.lane_points(nodes[-2:])[-1]
+    lv.steps[-1] = ml.gate(lv.steps[-1]["name"], p, yaw, width=TURN_GATE)
+    lv.point(gate_point(name, inside=0.0), 0, width=FIELD_POINT)
+
+
 def plough_level(ml, number, title, name, rows, route, hazards=()):
     """Drive from the start along the route (road centre points) to a field, in through its gate, and plough it."""
     lv = ml.Level(number, title)
-    lv.begin(route).drive(short_of_track(route))
-    lv.point(gate_point(name, inside=0.0), 0, width=FIELD_POINT)
+    to_field(ml, lv.begin(route), route, name)
     for a, b, at in hazards:
         lv.hazard_beside(a, b, at=at)
     lv.steps[0]["components"][0]["levelCar"] = TRACTOR
@@ -165,17 +174,18 @@ def plough_level(ml, number, title, name, rows, route, hazards=()):
 def two_fields_level(ml, number, title, first, second, rows, route):
     """Plough one field, out through its gate along the ring road, and plough the other."""
     lv = ml.Level(number, title)
-    lv.begin(route).drive(short_of_track(route))
+    lv.begin(route)
     lv.steps[0]["components"][0]["levelCar"] = TRACTOR
     extra = []
     for k, name in enumerate((first, second)):
-        if k == 1:
+        if k == 0:
+            to_field(ml, lv, route, name)
+        else:
             # Back out of the first field through its gate to the ring road, along it, and in at the second gate.
             lv.point(gate_point(first, inside=0.0), 180, width=FIELD_POINT)
             fx, _ = field_centre(first)
             gx, _ = field_centre(name)
-            lv.drive(short_of_track([(fx, 100), (gx, 100)]))
-        lv.point(gate_point(name, inside=0.0), 0, width=FIELD_POINT)
+            to_field(ml, lv, [(fx, 100), (gx, 100)], name)
         path = f"Field {k + 1}"
         lv.steps.append(plough_step(f"Level{number}", name, rows, field_path=path, step_name=f"Plough field {k + 1}"))
         extra.append(plough_field(name, rows, object_name=path))

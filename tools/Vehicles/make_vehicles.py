@@ -707,8 +707,10 @@ def car2():
 
 
 def car3():
-    # Tractor: big driven rear wheels under the cab, small steered front wheels under the bonnet.
-    mass, com, ride = 2000, (0, -0.1, -0.4), 0.85
+    # Tractor: big driven rear wheels under the cab, small steered front wheels under the bonnet. The weight sits
+    # a little behind the middle of the wheelbase (front weights on the nose): light front wheels would slide on
+    # rather than steer.
+    mass, com, ride = 2000, (0, -0.1, 0.1), 0.85
     axles = [(1.45, 0.72, 0.42, 0.26), (-0.85, 0.88, 0.78, 0.48)]
     wheels = axle_set(["WheelF", "WheelR"], axles, mass, com[2], ride)
     wheels[0].name, wheels[1].name, wheels[2].name, wheels[3].name = "WheelFL", "WheelFR", "WheelRL", "WheelRR"
@@ -738,7 +740,7 @@ def car3():
     return {
         "mass": mass, "com": com, "ride": ride, "height": 2.9, "big_hub": True,
         "colliders": [((1.0, 0.8, 3.9), (0, 0.15, 0.3)), ((1.3, 1.6, 1.4), (0, 1.2, -0.85))],
-        "drive": {"topSpeed": 30, "steerAngle": 35, "motorTorque": 9000, "brakeTorque": 6000,
+        "drive": {"topSpeed": 30, "steerAngle": 35, "motorTorque": 11000, "brakeTorque": 6000,
                   "handbrakeTorque": 10000, "gearRatios": [3.6, 2.4, 1.6]},
         "wheels": wheels, "parts": parts,
         "cab": {"x_half": 0.62, "z_front": -0.15, "y_belt": 0.62, "seat_y": 0.55, "driver_x": 0.0, "seat_back": 1.0},

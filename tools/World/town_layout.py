@@ -66,7 +66,7 @@ FIELDS = [
 ]
 # The gap in a field's fence at its gate, and the dirt track's width from the road to it: wide enough for a tractor
 # with its plough to swing in off the ring road without catching a post.
-FIELD_GATE = 14.0
+FIELD_GATE = 16.0
 
 # Nothing solid may stand within this distance of a road's edge or a lot's edge.
 CLEARANCE = 4.0
