@@ -153,19 +153,16 @@ public sealed class DinosaurDoorTrigger : Behaviour, ITriggerReceiver
     // Hidden with its stop, it forgets what was in it: it shows again shut.
     protected override void OnDisable() => inside = 0;
 
-    static bool Opens(Collider other) =>
-        other.Object.Name == GuidePointNode.ProbeName || other.Object.Tag == GuidePointNode.PlayerTag;
-
     public void OnTriggerEnter(Collider other)
     {
-        if (!Opens(other) || inside++ > 0) return;
+        if (!GuidePointNode.IsVehicle(other) || inside++ > 0) return;
         ScreenTween.ShowTween(TweenName);
         SoundSetting.PlaySound(Sound, 1f, 1f, 0f);
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (!Opens(other) || inside == 0 || --inside > 0) return;
+        if (!GuidePointNode.IsVehicle(other) || inside == 0 || --inside > 0) return;
         ScreenTween.HideTween(TweenName);
         SoundSetting.PlaySound(Sound, 1f, 1f, 0f);
     }

@@ -69,7 +69,8 @@ public sealed class GuidePointNode : MissionNode, ITriggerReceiver
         Targets()?.Remove(Transform);
     }
 
-    static bool IsVehicle(Collider other) => other.Object.Name == ProbeName || other.Object.Tag == PlayerTag;
+    /// <summary>The level's vehicle: its parking probe or anything tagged "Player".</summary>
+    public static bool IsVehicle(Collider other) => other.Object.Name == ProbeName || other.Object.Tag == PlayerTag;
 
     protected override void OnUpdate()
     {

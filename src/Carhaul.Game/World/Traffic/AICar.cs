@@ -119,18 +119,17 @@ public sealed class AICar : Behaviour
         return VectorMath.SafeNormalize(d);
     }
 
-    Vector3 LegLeft(Vector3 target)
-    {
-        var d = LegDirection(target);
-        return new Vector3(-d.Z, 0f, d.X);
-    }
+    Vector3 LegLeft(Vector3 target) => LeftOf(LegDirection(target));
+
+    /// <summary>A quarter turn to the left of a level direction.</summary>
+    static Vector3 LeftOf(Vector3 d) => new(-d.Z, 0f, d.X);
 
     /// <summary>A point a little ahead on the route line shifted by <see cref="offset"/> to the left; once back in
     /// its lane after going round, the car aims at its points again.</summary>
     Vector3 AimBeside(Vector3 target)
     {
         var d = LegDirection(target);
-        var left = new Vector3(-d.Z, 0f, d.X);
+        var left = LeftOf(d);
         var rel = Transform.Position - legStart;
         float along = Vector3.Dot(rel, d);
         float side = Vector3.Dot(rel, left);
@@ -241,8 +240,7 @@ public sealed class AICar : Behaviour
     Vector3 ToLane(float left)
     {
         var target = point!.Transform.Position;
-        var d = LegDirection(target);
-        var leftOf = new Vector3(-d.Z, 0f, d.X);
+        var leftOf = LegLeft(target);
         float side = Vector3.Dot(Transform.Position - legStart, leftOf);
         return leftOf * (left - side);
     }
